@@ -1,0 +1,78 @@
+using PairSeek.Engine;
+
+namespace PairSeek.Engine.Tests;
+
+[Collection("World")]
+public sealed class LifecycleTests
+{
+    [Fact]
+    public void Calls_run_in_the_usual_order_and_inactive_nodes_wait_for_activation()
+    {
+        var host = new HeadlessHost();
+        var journal = new List<string>();
+        var parent = new Node("P");
+        var child = new Node("C", parent);
+        child.SetActive(false);
+        var a = parent.AddComponent<Probe>(); a.Journal = journal; a.Tag = "a";
+        var b = child.AddComponent<Probe>(); b.Journal = journal; b.Tag = "b";
+        // "a" woke when added (its Journal was replaced after Awake), so start from a clean slate.
+        journal.Clear();
+        host.RunFrame();
+        Assert.Equal(new[] { "a.Start", "a.Update" }, journal);
+
+        journal.Clear();
+        child.SetActive(true);
+        host.RunFrame();
+        Assert.Equal(new[] { "b.Awake", "b.OnEnable", "b.Start", "a.Update", "b.Update" }, journal);
+
+        journal.Clear();
+        Node.Destroy(parent);
+        Assert.False(parent.IsDestroyed);
+        host.RunFrame();
+        Assert.True(parent.IsDestroyed && child.IsDestroyed);
+        Assert.Equal(new[] { "a.Update", "b.Update", "a.OnDisable", "b.OnDisable", "b.OnDestroy", "a.OnDestroy" }, journal);
+    }
+
+    [Fact]
+    public void Disabled_behaviour_gets_no_updates_but_keeps_its_routines()
+    {
+        var host = new HeadlessHost();
+        var n = new Node("N");
+        var p = n.AddComponent<Probe>();
+        int ticks = 0;
+        p.StartRoutine(Count());
+        p.enabled = false;
+        p.Journal.Clear();
+        host.RunFrames(3);
+        Assert.Empty(p.Journal);
+        Assert.Equal(4, ticks);
+
+        n.SetActive(false);
+        host.RunFrames(3);
+        Assert.Equal(4, ticks);
+
+        System.Collections.IEnumerator Count()
+        {
+            while (true) { ticks++; yield return null; }
+        }
+    }
+
+    [Fact]
+    public void A_failing_update_is_logged_and_the_frame_goes_on()
+    {
+        var log = new CapturingLogSink();
+        var devLog = new DevLog();
+        devLog.AddSink(log);
+        var host = new HeadlessHost(log: devLog);
+        new Node("bad").AddComponent<Thrower>();
+        var good = new Node("good").AddComponent<Probe>();
+        host.RunFrame();
+        Assert.Contains("good.Update", good.Journal.Select(j => "good" + j));
+        Assert.True(log.Contains(LogLevel.Error, "Update of Thrower on 'bad' failed"));
+    }
+
+    private sealed class Thrower : Behaviour
+    {
+        public override void Update() => throw new InvalidOperationException("boom");
+    }
+}
