@@ -97,6 +97,10 @@ public interface IGraphicsDevice
 {
     /// <summary>Decodes PNG or JPEG bytes; throws <see cref="InvalidDataException"/> when they are not a picture.</summary>
     Texture2D LoadTexture(string name, byte[] encoded);
+    /// <summary>Decodes PNG or JPEG bytes into pixels; safe on any thread. Throws <see cref="InvalidDataException"/> on bad bytes.</summary>
+    DecodedPicture Decode(string name, byte[] encoded);
+    /// <summary>Turns decoded pixels into a texture; main thread only.</summary>
+    Texture2D Upload(DecodedPicture picture);
     /// <summary>A texture from raw RGBA bytes, row by row from the top.</summary>
     Texture2D CreateTexture(string name, int width, int height, byte[] rgba);
     void Release(Texture2D texture);
@@ -104,4 +108,14 @@ public interface IGraphicsDevice
     void Render(DrawList list);
     /// <summary>Writes the last frame as PNG; false when this device has no picture.</summary>
     bool Screenshot(string path);
+}
+
+/// <summary>Pixels decoded off the main thread, waiting to become a texture.</summary>
+public sealed class DecodedPicture(string name, int width, int height, byte[]? rgba)
+{
+    public string Name { get; } = name;
+    public int Width { get; } = width;
+    public int Height { get; } = height;
+    /// <summary>RGBA rows from the top; null where the device keeps no pixels (headless).</summary>
+    public byte[]? Rgba { get; } = rgba;
 }

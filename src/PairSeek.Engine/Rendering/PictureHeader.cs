@@ -49,6 +49,18 @@ public sealed class HeadlessGraphicsDevice : IGraphicsDevice
         return new Texture2D(name, w, h);
     }
 
+    public DecodedPicture Decode(string name, byte[] encoded)
+    {
+        var (w, h) = PictureHeader.ReadSize(encoded);
+        return new DecodedPicture(name, w, h, null);
+    }
+
+    public Texture2D Upload(DecodedPicture picture)
+    {
+        TexturesAlive++;
+        return new Texture2D(picture.Name, picture.Width, picture.Height);
+    }
+
     public Texture2D CreateTexture(string name, int width, int height, byte[] rgba)
     {
         TexturesAlive++;
