@@ -48,3 +48,35 @@ public sealed class StoreTests : IDisposable
         if (Directory.Exists(_dir)) Directory.Delete(_dir, true);
     }
 }
+
+public sealed class StoreDurabilityTests : IDisposable
+{
+    private readonly string _dir = Path.Combine(Path.GetTempPath(), "pairseek-kill-" + Guid.NewGuid().ToString("N"));
+
+    [Fact]
+    public async Task Values_written_by_a_process_killed_with_sigkill_are_read_back()
+    {
+        var db = Path.Combine(_dir, "prefs.db");
+        Directory.CreateDirectory(_dir);
+        var probe = Path.Combine(AppContext.BaseDirectory, "PairSeek.StoreProbe.dll");
+        var start = new System.Diagnostics.ProcessStartInfo("dotnet") { RedirectStandardOutput = true, UseShellExecute = false };
+        start.ArgumentList.Add(probe);
+        start.ArgumentList.Add(db);
+        start.ArgumentList.Add("200");
+        using var child = System.Diagnostics.Process.Start(start)!;
+        var line = await child.StandardOutput.ReadLineAsync().WaitAsync(TimeSpan.FromSeconds(30));
+        Assert.Equal("written", line);
+        child.Kill(entireProcessTree: true); // SIGKILL on Unix: no chance to flush or close
+        await child.WaitForExitAsync();
+
+        using var store = new SqliteKeyValueStore(db);
+        Assert.Equal(200, store.GetInt("count"));
+        Assert.Equal("value 199", store.GetString("key199"));
+    }
+
+    public void Dispose()
+    {
+        Microsoft.Data.Sqlite.SqliteConnection.ClearAllPools();
+        if (Directory.Exists(_dir)) Directory.Delete(_dir, true);
+    }
+}

@@ -148,7 +148,7 @@ public sealed class World
         ForEachBehaviour(static b => b.Update(), "Update");
         Routines.ResumeFrame();
         Scenes.Tick();
-        foreach (var s in _systems.ToArray()) s.OnFrame(this);
+        for (int i = 0; i < _systems.Count; i++) _systems[i].OnFrame(this);
         ForEachBehaviour(static b => b.LateUpdate(), "LateUpdate");
 
         FitCanvases();

@@ -100,6 +100,8 @@ public sealed class EventSystem
     {
         var input = _world.Input;
         var p = Pointer(id, button);
+        // Only the left button tracks hover; the others cast only while they are in use.
+        if (index != 0 && !p.Pressed && !input.GetMouseButtonDown(index)) return;
         Cast(p, input.MousePosition);
         if (index == 0) Hover(p);
         if (input.GetMouseButtonDown(index)) Press(p);

@@ -74,7 +74,7 @@ internal sealed class CanvasPass
             if (g == maskGraphic && !mask!.showMaskGraphic) continue;
             g.Populate(list, m, alpha);
         }
-        foreach (var child in node.Children) Draw(list, child, m, alpha);
+        for (int i = 0; i < node.ChildCount; i++) Draw(list, node.GetChild(i), m, alpha);
         if (maskGraphic != null) list.Add(DrawKind.EndMask);
         if (clip) list.PopClip();
     }
@@ -133,6 +133,6 @@ internal sealed class CanvasPass
             if (c is not Graphic { raycastTarget: true, enabled: true } g || g.IsDestroyed) continue;
             if (g.HitTest(local)) results.Add(new RaycastResult(g, _depth++));
         }
-        foreach (var child in node.Children) Hit(child, m, p, results);
+        for (int i = 0; i < node.ChildCount; i++) Hit(node.GetChild(i), m, p, results);
     }
 }

@@ -1,0 +1,87 @@
+using System.Numerics;
+using PairSeek.Engine;
+
+namespace PairSeek.Engine.Tests;
+
+[Collection("World")]
+public sealed class WorldTests
+{
+    [Theory]
+    // A 1080 x 1920 design: the scale factor keeps the whole design on screen (the longer side grows).
+    [InlineData(1080, 1920, 1f, 1080f, 1920f)]
+    [InlineData(1440, 2560, 1.3333f, 1080f, 1920f)]
+    [InlineData(1080, 2340, 1f, 1080f, 2340f)]
+    [InlineData(540, 960, 0.5f, 1080f, 1920f)]
+    [InlineData(1280, 1024, 0.5333f, 2400f, 1920f)]
+    public void Canvas_scale_keeps_the_design_resolution_on_screen(int w, int h, float scale, float cw, float ch)
+    {
+        var host = new HeadlessHost(width: w, height: h);
+        var canvas = Build.Canvas(host).GetComponent<Canvas>()!;
+        Assert.Equal(scale, canvas.scaleFactor, 3);
+        Assert.Equal(cw, canvas.size.X, 0);
+        Assert.Equal(ch, canvas.size.Y, 0);
+    }
+
+    [Fact]
+    public void Reset_leaves_no_node_routine_or_behaviour_behind()
+    {
+        var host = new HeadlessHost();
+        var n = new Node("Old");
+        var p = n.AddComponent<Probe>();
+        int ticks = 0;
+        host.World.StartRoutine(Loop());
+        p.StartRoutine(Loop());
+        Node.DontDestroyOnLoad(new Node("Kept"));
+        host.RunFrames(2);
+
+        var fresh = new HeadlessHost();
+        fresh.RunFrames(3);
+        Assert.Empty(fresh.World.Roots);
+        Assert.Equal(0, fresh.World.Routines.Count);
+        Assert.Equal(6, ticks); // two routines, a first step and two frames each: nothing more once the world is replaced
+        Assert.NotSame(host.World, World.Current);
+        Assert.Null(fresh.World.FindObjectOfType<Probe>(includeInactive: true));
+
+        System.Collections.IEnumerator Loop() { while (true) { ticks++; yield return null; } }
+    }
+
+    [Fact]
+    public void Device_clock_can_be_set_and_shifted_and_moves_with_frames()
+    {
+        var clock = new DeviceClock(TimeZoneInfo.Utc);
+        var host = new HeadlessHost(frameStep: 0.25f, clock: clock);
+        clock.Set(new DateTime(2026, 12, 31, 23, 59, 59));
+        host.RunFrames(4);
+        Assert.Equal(new DateTime(2027, 1, 1, 0, 0, 0), clock.Now);
+        clock.Shift(TimeSpan.FromHours(1));
+        Assert.Equal(new DateTime(2027, 1, 1, 1, 0, 0), clock.Now);
+        Assert.Equal(DateTimeKind.Utc, clock.UtcNow.Kind);
+    }
+
+    [Fact]
+    public void Seeded_random_repeats_and_ranges_exclude_the_top()
+    {
+        var a = new RandomSource(42);
+        var b = new RandomSource(42);
+        var seqA = Enumerable.Range(0, 50).Select(_ => a.Range(0, 3)).ToArray();
+        Assert.Equal(seqA, Enumerable.Range(0, 50).Select(_ => b.Range(0, 3)).ToArray());
+        Assert.All(seqA, v => Assert.InRange(v, 0, 2));
+        Assert.Contains(2, seqA);
+        Assert.Equal(5, a.Range(5, 5));
+        Assert.All(Enumerable.Range(0, 100), _ => Assert.InRange(a.Value, 0f, 1f));
+    }
+
+    [Fact]
+    public void Dispatcher_runs_posted_and_delayed_actions_on_the_frame()
+    {
+        var host = new HeadlessHost(frameStep: 0.1f);
+        var log = new List<string>();
+        var t = new Thread(() => { host.World.Dispatcher.Post(() => log.Add("now")); host.World.Dispatcher.PostDelayed(0.25f, () => log.Add("later")); });
+        t.Start();
+        t.Join();
+        host.RunFrame();
+        Assert.Equal(new[] { "now" }, log);
+        host.RunFrames(3);
+        Assert.Equal(new[] { "now", "later" }, log);
+    }
+}
