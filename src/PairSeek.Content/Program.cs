@@ -1,1 +1,3 @@
-Console.WriteLine("content");
+using PairSeek.Content.Cli;
+
+return new Commands(Console.Out, Console.Error).Run(args);

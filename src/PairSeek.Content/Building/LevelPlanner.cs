@@ -1,0 +1,96 @@
+using PairSeek.Content.Differences;
+using PairSeek.Content.Levels;
+using PairSeek.Content.Painting;
+
+namespace PairSeek.Content.Building;
+
+/// <summary>A level to build: where its folder goes and what to paint.</summary>
+public sealed record LevelJob(string Folder, LevelRecipe Recipe, bool WithThumbnail);
+
+/// <summary>A journey picture to build.</summary>
+public sealed record JourneyJob(string Id, string SceneKind, int Seed);
+
+/// <summary>Turns table rows into paint jobs: scene kind, seed, difference count, difficulty and layout mode.</summary>
+public sealed class LevelPlanner(SceneCatalog catalog)
+{
+    /// <summary>Folder of main levels under the content root.</summary>
+    public const string MainFolder = "Assets/Addressable/MainLevels";
+
+    /// <summary>Folder of special levels under the content root.</summary>
+    public const string SpecialFolder = "Assets/Addressable/SpecialLevels";
+
+    /// <summary>Folder of collection thumbnails.</summary>
+    public const string CollectionFolder = "Assets/Addressable/Collections";
+
+    /// <summary>Folder of journey pictures.</summary>
+    public const string JourneyFolder = "Assets/Addressable/Journey";
+
+    // Main levels walk through every kind; neighbours always differ because 5 and 12 share no factor.
+    private static readonly string[] MainOrder =
+        ["countryside", "kitchen", "beach", "toy shelf", "city street", "garden", "space", "living room", "underwater", "farm", "market", "winter village"];
+
+    // Each book's pictures come from its theme: Seaside, Countryside, City Life, Cozy Home, Wonders.
+    private static readonly string[][] BookThemes =
+    [
+        ["beach", "underwater"],
+        ["countryside", "farm", "garden"],
+        ["city street", "market"],
+        ["kitchen", "living room", "toy shelf"],
+        ["space", "winter village", "underwater"],
+    ];
+
+    /// <summary>Differences of special level <paramref name="index"/>: the special table has no count column,
+    /// so the book pictures grow from 5 to 7 differences over the thirty levels.</summary>
+    public static int SpecialDiffCount(int index) => Math.Clamp(5 + (index - 1) / 10, 1, LevelFile.MaxDiffs);
+
+    /// <summary>Difficulty 0..1 of a main level: a steady rise over the table, hard levels a step above.</summary>
+    public static float MainDifficulty(MainLevelRow row, int rows) =>
+        Math.Clamp(0.85f * (row.Index - 1) / Math.Max(1, rows - 2) + (row.HardLevel ? 0.15f : 0), 0, 1);
+
+    /// <summary>Every level of both tables, main levels first.</summary>
+    public IReadOnlyList<LevelJob> Levels(LevelTables tables)
+    {
+        var jobs = new List<LevelJob>();
+        foreach (var row in tables.Main)
+        {
+            string kind = MainOrder[((row.Index - 1) * 5 % MainOrder.Length + MainOrder.Length) % MainOrder.Length];
+            jobs.Add(new LevelJob($"{MainFolder}/{row.Gid}",
+                new LevelRecipe(row.Gid, Known(kind), Seeds.Of(row.Gid), row.DiffLimit, MainDifficulty(row, tables.Main.Count), ModeFor(row.Index)), false));
+        }
+        foreach (var row in tables.Special)
+        {
+            int book = tables.Collections.ToList().FindIndex(b => b.Value.Levels.Contains(row.Index));
+            var theme = BookThemes[(book < 0 ? row.Index : book) % BookThemes.Length];
+            int place = book < 0 ? row.Index : Array.IndexOf(tables.Collections[book].Value.Levels, row.Index);
+            float difficulty = Math.Clamp(0.2f + 0.5f * row.Unlock / Math.Max(1, tables.Main.Count), 0, 1);
+            jobs.Add(new LevelJob($"{SpecialFolder}/{row.Gid}",
+                new LevelRecipe(row.Gid, Known(theme[place % theme.Length]), Seeds.Of(row.Gid), SpecialDiffCount(row.Index), difficulty, ModeFor(row.Index + 1)), true));
+        }
+        return jobs;
+    }
+
+    /// <summary>Every journey picture, each from another kind of scene.</summary>
+    public IReadOnlyList<JourneyJob> Journeys(LevelTables tables) =>
+        tables.Journeys.Select((j, i) => new JourneyJob(j.Id, Known(MainOrder[i * 7 % MainOrder.Length]), Seeds.Of(j.Id))).ToList();
+
+    // The three layouts take turns so every one is used across the levels.
+    private static int ModeFor(int index) => 1 + index % 3;
+
+    private string Known(string kind) => catalog[kind].Name;
+}
+
+/// <summary>Stable seeds from ids: the same id gives the same picture on every machine and run.</summary>
+public static class Seeds
+{
+    /// <summary>32-bit FNV-1a of the id's UTF-16 code units, as a non-negative int.</summary>
+    public static int Of(string id)
+    {
+        uint h = 2166136261;
+        foreach (char ch in id)
+        {
+            h ^= ch;
+            h *= 16777619;
+        }
+        return (int)(h & 0x7fffffff);
+    }
+}

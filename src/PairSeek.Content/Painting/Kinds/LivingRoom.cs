@@ -1,0 +1,36 @@
+using PairSeek.Content.Painting.Props;
+using SkiaSharp;
+
+namespace PairSeek.Content.Painting.Kinds;
+
+/// <summary>A cosy living room: patterned wall with frames, a sofa with cushions, lamps, plants and a rug.</summary>
+public sealed class LivingRoom : ISceneKind
+{
+    /// <inheritdoc />
+    public string Name => "living room";
+
+    /// <inheritdoc />
+    public Scene Compose(Random rng, float difficulty)
+    {
+        var b = new SceneBuilder(Name, rng, difficulty);
+        var wallColor = ColorKit.Pick(rng, new SKColor(250, 226, 200), new SKColor(214, 236, 226), new SKColor(226, 220, 246), new SKColor(250, 236, 180));
+        b.Backdrop("wall", new SKRect(0, 0, 1000, 500), Backdrops.Wall, wallColor, wallColor.Darken(0.3f));
+        b.Backdrop("floor", new SKRect(0, 490, 1000, 680), Backdrops.Boards, ColorKit.Pick(rng, new SKColor(190, 140, 100), new SKColor(170, 120, 90), new SKColor(210, 170, 120)));
+        b.Backdrop("skirting", new SKRect(0, 482, 1000, 500), (c, x) => Ink.Box(c, new SKRect(-4, 0, x.W + 4, x.H), 0, x[0], 1.6f, false), SKColors.White);
+        float sofaX = 220 + rng.NextSingle() * 200;
+        var sofa = new SKRect(sofaX, 310, sofaX + 400, 540);
+        b.Backdrop("rug", new SKRect(sofaX - 80, 560, sofaX + 480, 670), Furniture.Rug, ColorKit.Bright(rng, 70), ColorKit.Bright(rng, 50));
+        b.Fixture("sofa", sofa, Furniture.Sofa, ColorKit.Pick(rng, new SKColor(90, 150, 200), new SKColor(220, 110, 100), new SKColor(120, 180, 130), new SKColor(160, 120, 190)));
+        b.Block(new SKRect(sofa.Left + 60, 320, sofa.Right - 60, 380));
+
+        int wall = b.AddSpawner(new Spawner(new SKRect(40, 60, 960, 250), 70, 110, [HomeProps.Frame, HomeProps.Frame, HomeProps.Clock]) { Spacing = 24 });
+        int seat = b.AddSpawner(new Spawner(new SKRect(sofa.Left + 80, sofa.Top + 130, sofa.Right - 80, sofa.Top + 135), 80, 95, [HomeProps.Cushion, HomeProps.Cushion, HomeProps.Cat]) { Spacing = 4 });
+        int side = b.AddSpawner(new Spawner(new SKRect(30, 520, 970, 560), 110, 160, [HomeProps.Lamp, HomeProps.Plant, HomeProps.Vase]) { Spacing = 10 });
+        int floor = b.AddSpawner(new Spawner(new SKRect(40, 580, 960, 672), 60, 100, [HomeProps.Cat, HomeProps.Yarn, HomeProps.Books, HomeProps.Plant, HomeProps.Candle, HomeProps.Mug]) { Perspective = true, Spacing = 10 });
+        b.Scatter(wall, b.Count(4));
+        b.Scatter(seat, 3);
+        b.Scatter(side, b.Count(3));
+        b.Scatter(floor, b.Count(5));
+        return b.Build();
+    }
+}

@@ -1,0 +1,127 @@
+using PairSeek.Content.Building;
+using PairSeek.Content.Levels;
+
+namespace PairSeek.Content.Tests;
+
+/// <summary>Builds a few levels of the real tables once, small, for the tests of this class.</summary>
+public sealed class SmallBuild : IDisposable
+{
+    /// <summary>The ids built: an easy level, a hard one and the next, a special level and a journey picture.</summary>
+    public static readonly string[] Ids = ["main_001", "main_010", "main_011", "special_01", "journey_01"];
+
+    private readonly TempFolder _first = new(), _second = new();
+
+    public SmallBuild()
+    {
+        Build(_first.Path);
+        Build(_second.Path);
+    }
+
+    /// <summary>Where the first build went.</summary>
+    public string Root => _first.Path;
+
+    /// <summary>Where the second, identical build went.</summary>
+    public string Again => _second.Path;
+
+    /// <summary>The lines the builder printed.</summary>
+    public List<string> Progress { get; } = [];
+
+    private void Build(string outDir) =>
+        new ContentBuilder(line => { lock (Progress) Progress.Add(line); }).Build(new BuildOptions(TestRepo.Paths, outDir)
+        {
+            Width = 300,
+            Only = Ids.Contains,
+            SpritesAndSounds = false,
+        });
+
+    public void Dispose()
+    {
+        _first.Dispose();
+        _second.Dispose();
+    }
+}
+
+/// <summary>The builder writes folders that agree with the tables, in every layout, the same bytes each time.</summary>
+public sealed class BuilderTests(SmallBuild build) : IClassFixture<SmallBuild>
+{
+    private static readonly LevelTables Tables = LevelTables.Load(TestRepo.Paths.Tables);
+
+    private static LevelCipher Cipher => new(ContentSettings.Load(TestRepo.Paths.Settings).LevelFileKey);
+
+    [Theory]
+    [InlineData("main_001")]
+    [InlineData("main_010")]
+    [InlineData("main_011")]
+    [InlineData("special_01")]
+    public void Each_built_folder_agrees_with_its_table_row(string gid)
+    {
+        bool special = gid.StartsWith("special", StringComparison.Ordinal);
+        var folder = Path.Combine(build.Root, special ? LevelPlanner.SpecialFolder : LevelPlanner.MainFolder, gid);
+
+        Assert.Empty(new LevelVerifier(Cipher).Verify(folder));
+        using var boards = LevelBoards.Load(folder, Cipher);
+        int expected = special
+            ? LevelPlanner.SpecialDiffCount(Tables.Special.Single(s => s.Gid == gid).Index)
+            : Tables.Main.Single(m => m.Gid == gid).DiffLimit;
+        Assert.Equal(expected, boards.File.Data.Count);
+        Assert.Equal(LevelWriter.Base1, boards.File.Base1);
+        if (special)
+            Assert.True(File.Exists(Path.Combine(build.Root, LevelPlanner.CollectionFolder, gid + ".jpg")), "collection thumbnail");
+    }
+
+    [Fact]
+    public void The_plan_uses_every_layout_and_scene_and_never_repeats_a_scene_back_to_back()
+    {
+        var jobs = new LevelPlanner(new Painting.SceneCatalog()).Levels(Tables);
+        var main = jobs.Where(j => j.Folder.StartsWith(LevelPlanner.MainFolder, StringComparison.Ordinal)).ToList();
+
+        Assert.Equal([1, 2, 3], jobs.Select(j => j.Recipe.Mode).Distinct().Order());
+        Assert.Equal(new Painting.SceneCatalog().Names.Order(), jobs.Select(j => j.Recipe.SceneKind).Distinct().Order());
+        Assert.All(main.Zip(main.Skip(1)), p => Assert.NotEqual(p.First.Recipe.SceneKind, p.Second.Recipe.SceneKind));
+        Assert.All(jobs.Where(j => j.WithThumbnail), j => Assert.StartsWith(LevelPlanner.SpecialFolder, j.Folder));
+    }
+
+    [Fact]
+    public void The_journey_picture_is_written_under_its_id() =>
+        Assert.True(File.Exists(Path.Combine(build.Root, LevelPlanner.JourneyFolder, "journey_01.png")));
+
+    [Fact]
+    public void Building_twice_gives_the_same_bytes()
+    {
+        var files = Directory.GetFiles(build.Root, "*", SearchOption.AllDirectories).Select(f => Path.GetRelativePath(build.Root, f)).Order().ToList();
+
+        Assert.NotEmpty(files);
+        Assert.Equal(files, Directory.GetFiles(build.Again, "*", SearchOption.AllDirectories).Select(f => Path.GetRelativePath(build.Again, f)).Order());
+        Assert.All(files, f => Assert.True(File.ReadAllBytes(Path.Combine(build.Root, f)).AsSpan().SequenceEqual(File.ReadAllBytes(Path.Combine(build.Again, f))), f));
+    }
+}
+
+/// <summary>The build stamp tracks exactly the inputs of a build.</summary>
+public sealed class BuildStampTests
+{
+    [Fact]
+    public void The_stamp_changes_with_any_table_or_the_settings_and_only_then()
+    {
+        using var dir = new TempFolder();
+        var repo = new RepoPaths(dir.Path);
+        Directory.CreateDirectory(repo.Tables);
+        File.WriteAllText(repo.Settings, "{}");
+        File.WriteAllText(Path.Combine(repo.Tables, "A.json"), "{\"data\":[]}");
+        var builder = typeof(ContentBuilder).Assembly.Location;
+
+        var first = BuildStamp.Compute(repo, builder);
+        Assert.Equal(first, BuildStamp.Compute(repo, builder));
+
+        File.WriteAllText(Path.Combine(repo.Tables, "A.json"), "{\"data\":[1]}");
+        var afterTable = BuildStamp.Compute(repo, builder);
+        File.WriteAllText(repo.Settings, "{\"levelFileKey\":\"x\"}");
+        var afterSettings = BuildStamp.Compute(repo, builder);
+        File.WriteAllText(Path.Combine(repo.Tables, "B.json"), "{}");
+        var afterNewFile = BuildStamp.Compute(repo, builder);
+
+        Assert.Equal(4, new[] { first, afterTable, afterSettings, afterNewFile }.Distinct().Count());
+        BuildStamp.Write(dir.Path, afterNewFile);
+        Assert.True(BuildStamp.Matches(dir.Path, afterNewFile));
+        Assert.False(BuildStamp.Matches(dir.Path, first));
+    }
+}
