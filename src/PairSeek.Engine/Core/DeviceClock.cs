@@ -9,6 +9,9 @@ public sealed class DeviceClock
 
     public DeviceClock(TimeZoneInfo? zone = null) => _zone = zone ?? TimeZoneInfo.Local;
 
+    /// <summary>The zone local times are in; converts stored UTC instants to the device's calendar.</summary>
+    public TimeZoneInfo Zone => _zone;
+
     /// <summary>Local time now: the set time (advancing with frames) or the machine's, plus any offset.</summary>
     public DateTime Now => DateTime.SpecifyKind((_fixedLocal ?? TimeZoneInfo.ConvertTimeFromUtc(DateTime.UtcNow, _zone)) + _offset, DateTimeKind.Local);
 

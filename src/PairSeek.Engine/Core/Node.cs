@@ -87,6 +87,7 @@ public sealed partial class Node
         }
         foreach (var child in _children.ToArray())
             if (child._activeInHierarchy) child.Deactivate();
+        LayoutChanged();
     }
 
     public void SetParent(Node? parent, bool worldPositionStays = true)

@@ -24,6 +24,12 @@ public interface IWorldSystem
     void OnFrame(World world);
 }
 
+/// <summary>A second hook for systems that must see the frame's final state: after LateUpdate and canvas fitting, just before drawing (layout).</summary>
+public interface IPreDrawSystem
+{
+    void OnPreDraw(World world);
+}
+
 /// <summary>The one game world of the process: time, clock, randomness, input, events, scenes, log, store, resources and the frame loop.</summary>
 public sealed class World
 {
@@ -61,9 +67,37 @@ public sealed class World
     public Camera Camera { get; }
     public DrawList DrawList { get; } = new();
     public MainThreadDispatcher Dispatcher { get; }
+    /// <summary>Clips, sources, buses and the audio manager; headless until a host sets its device.</summary>
+    public AudioSystem Audio => _audio ??= new AudioSystem(this);
+    /// <summary>Texts, textures and sprites loaded by address from the content source.</summary>
+    public ContentPackages Content => _content ??= new ContentPackages(this);
+    /// <summary>GET and POST requests whose answers arrive on the main thread.</summary>
+    public HttpRequests Http => _http ??= new HttpRequests(this);
+    /// <summary>Facts about the device: identifier, model, system, memory, version, reachability, locale, dpi.</summary>
+    public DeviceInfo Device => _device ??= new DeviceInfo(this);
+    /// <summary>Opens http, https and mailto links; records them instead until a host sets the system launcher.</summary>
+    public UrlOpener Urls => _urls ??= new UrlOpener(this);
+    private AudioSystem? _audio;
+    private ContentPackages? _content;
+    private HttpRequests? _http;
+    private DeviceInfo? _device;
+    private UrlOpener? _urls;
     /// <summary>The font texts use when they name none.</summary>
     public Font? DefaultFont { get; set; }
+    /// <summary>Fonts by style name ("Bold", "Medium", "Regular"); views pick one by name.</summary>
+    public Dictionary<string, Font> Fonts { get; } = new(StringComparer.Ordinal);
+    /// <summary>The UI sprites by name; the host fills it from the content folder.</summary>
+    public SpriteLibrary Sprites { get; private set; } = null!;
     public bool QuitRequested { get; private set; }
+    /// <summary>The writable data folder (store, logs, caches); set by the host.</summary>
+    public string PersistentDataPath { get; set; } = Path.GetTempPath();
+    /// <summary>The read-only content folder shipped with the application; set by the host.</summary>
+    public string StreamingAssetsPath { get; set; } = "";
+    /// <summary>Frames per second the host aims for; hosts read it each frame.</summary>
+    public int TargetFrameRate { get; set; } = 60;
+    public bool MultiTouchEnabled { get; set; } = true;
+    /// <summary>Raised by <see cref="UnloadUnusedAssets"/> so asset owners drop what nothing uses.</summary>
+    public event Action? UnloadingUnusedAssets;
     internal readonly List<Canvas> Canvases = new();
     internal readonly CanvasPass CanvasPass;
     internal readonly RoutineScheduler Routines;
@@ -85,6 +119,7 @@ public sealed class World
         CanvasPass = new CanvasPass(this);
         Routines = new RoutineScheduler(this);
         Dispatcher = new MainThreadDispatcher(this);
+        Sprites = new SpriteLibrary(Log);
     }
 
     public void AddSystem(IWorldSystem system)
@@ -105,6 +140,9 @@ public sealed class World
     }
 
     public void RequestQuit() => QuitRequested = true;
+
+    /// <summary>Asks every asset owner to release what nothing references.</summary>
+    public void UnloadUnusedAssets() => UnloadingUnusedAssets?.Invoke();
 
     internal void Register(Behaviour b)
     {
@@ -152,6 +190,7 @@ public sealed class World
         ForEachBehaviour(static b => b.LateUpdate(), "LateUpdate");
 
         FitCanvases();
+        for (int i = 0; i < _systems.Count; i++) (_systems[i] as IPreDrawSystem)?.OnPreDraw(this);
         CanvasPass.Build(DrawList);
         Graphics.Render(DrawList);
         Routines.ResumeEndOfFrame();
@@ -251,4 +290,11 @@ public sealed class World
 public static class Application
 {
     public static void Quit() => World.Current.RequestQuit();
+    public static string persistentDataPath => World.Current.PersistentDataPath;
+    public static string streamingAssetsPath => World.Current.StreamingAssetsPath;
+    public static int targetFrameRate
+    {
+        get => World.Current.TargetFrameRate;
+        set => World.Current.TargetFrameRate = value;
+    }
 }

@@ -34,7 +34,22 @@ public sealed class HeadlessHost : IHost
             Graphics = Graphics, Store = store, Resources = resources, Log = log, Clock = clock,
             RealClock = () => _frames * (double)FrameStep, ScreenWidth = width, ScreenHeight = height,
         });
+        // A coarse step is a choice here, not a stall: never clamp it.
+        World.Time.MaximumDeltaTime = Math.Max(World.Time.MaximumDeltaTime, frameStep);
         Pointer = new InputDriver(this);
+    }
+
+    /// <summary>Runs frames until the condition holds, letting worker threads finish; false if it never did within the real-time limit.</summary>
+    public bool RunUntil(Func<bool> condition, float realSeconds = 10f)
+    {
+        var until = DateTime.UtcNow.AddSeconds(realSeconds);
+        while (!condition())
+        {
+            if (DateTime.UtcNow > until) return false;
+            RunFrame();
+            if (!condition()) Thread.Sleep(1);
+        }
+        return true;
     }
 
     public bool RunFrame()

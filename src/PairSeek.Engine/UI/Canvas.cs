@@ -7,8 +7,13 @@ public sealed class Canvas : Behaviour
 {
     /// <summary>Higher orders draw on top and are hit first.</summary>
     public int sortingOrder { get; set; }
-    /// <summary>Pixels per canvas unit.</summary>
-    public float scaleFactor { get; internal set; } = 1f;
+    /// <summary>Pixels per canvas unit; a scaler on the node sets it each frame, otherwise it stays as set.</summary>
+    public float scaleFactor
+    {
+        get => _scaleFactor;
+        set => _scaleFactor = value > 0 ? value : 1f;
+    }
+    private float _scaleFactor = 1f;
     internal int Order;
 
     protected override void OnEnable() => Node.World.Canvases.Add(this);
@@ -19,7 +24,7 @@ public sealed class Canvas : Behaviour
     {
         if (Node.Parent != null) return;
         var scaler = GetComponent<CanvasScaler>();
-        scaleFactor = scaler?.ScaleFor(screen) ?? 1f;
+        if (scaler != null) scaleFactor = scaler.ScaleFor(screen);
         var size = screen.Size / scaleFactor;
         if (Node.RootSize != size) { Node.RootSize = size; Node.LayoutChanged(); }
         float worldPerUnit = scaleFactor / camera.PixelsPerUnit;

@@ -10,6 +10,8 @@ public abstract class Graphic : Behaviour
     public Color color { get => _color; set => _color = value; }
     /// <summary>Whether pointer ray casts can hit this graphic.</summary>
     public bool raycastTarget { get; set; } = true;
+    /// <summary>A multiplier over <see cref="color"/> that controls fade (pressed tints, toggle marks) without touching the colour itself.</summary>
+    [NonCloned] internal Color CrossFadeColor = Color.White;
 
     /// <summary>Adds this graphic's drawing; <paramref name="toScreen"/> maps local coordinates to screen pixels (y down).</summary>
     internal abstract void Populate(DrawList list, in Matrix3x2 toScreen, float alpha);
@@ -27,7 +29,11 @@ public abstract class Graphic : Behaviour
             new Vector2(uv.XMax, uv.YMax), new Vector2(uv.XMin, uv.YMax), c);
     }
 
-    protected Color Tint(float alpha) => _color with { A = _color.A * alpha };
+    protected Color Tint(float alpha)
+    {
+        var c = _color * CrossFadeColor;
+        return c with { A = c.A * alpha };
+    }
 }
 
 /// <summary>Fades a subtree and decides whether it takes pointer input.</summary>

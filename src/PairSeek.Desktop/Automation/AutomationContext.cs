@@ -1,0 +1,55 @@
+using System.Numerics;
+using PairSeek.Engine;
+
+namespace PairSeek.Desktop.Automation;
+
+/// <summary>What script commands act on: the host and its world, injected input and the state dump.</summary>
+public sealed class AutomationContext
+{
+    private readonly ScriptedHost _host;
+
+    public AutomationContext(IHost host, bool headless, float frameStep, IGameStateSource? game = null)
+    {
+        _host = new ScriptedHost(host);
+        Pointer = new InputDriver(_host);
+        Headless = headless;
+        FrameStep = frameStep;
+        Game = game;
+    }
+
+    public IHost Host => _host;
+    public World World => _host.World;
+    /// <summary>Presses, drags, wheel turns and keys, played frame by frame into the host.</summary>
+    public InputDriver Pointer { get; }
+    public bool Headless { get; }
+    /// <summary>The time one frame stands for when input is spread over frames.</summary>
+    public float FrameStep { get; }
+    /// <summary>The game's part of the state dump; null until a game registers one.</summary>
+    public IGameStateSource? Game { get; set; }
+    public bool HostClosed => _host.Closed;
+    /// <summary>Set by "quit": the script ends after the current command.</summary>
+    public bool StopRequested { get; private set; }
+
+    public void Stop() => StopRequested = true;
+
+    /// <summary>Runs one frame; false once the host has closed.</summary>
+    public bool Frame() => _host.RunFrame();
+
+    /// <summary>Runs frames until <paramref name="seconds"/> of unscaled frame time have passed (a paused game still waits).</summary>
+    public void Wait(float seconds)
+    {
+        float end = World.Time.UnscaledTime + seconds;
+        // Frame steps do not sum exactly in float; a hair of slack keeps "wait 1" at 60 frames of 1/60 s.
+        while (World.Time.UnscaledTime + 1e-4f < end)
+            if (!Frame()) return;
+    }
+
+    /// <summary>A window pixel (origin top-left) as an engine screen point (y up); outside the screen is a script error.</summary>
+    public Vector2 ScreenPoint(float x, float y)
+    {
+        var s = World.Screen;
+        if (x < 0 || y < 0 || x > s.Width || y > s.Height)
+            throw new ScriptException($"point {x}, {y} is outside the {s.Width}x{s.Height} screen");
+        return new Vector2(x, s.Height - y);
+    }
+}

@@ -1,0 +1,133 @@
+using PairSeek.Desktop.Automation;
+using PairSeek.Engine;
+
+namespace PairSeek.Desktop;
+
+/// <summary>One run of the executable: reads the options, opens the data folder and the host, starts the game, then plays the script or the window loop.</summary>
+public sealed class DesktopApp
+{
+    public const int ExitOk = 0, ExitFailure = 1, ExitUsage = 2;
+
+    private readonly TextWriter _out, _err;
+    private readonly Func<HostRequest, IHost> _openWindow;
+    private readonly Func<IDesktopGame> _newGame;
+
+    /// <summary>Where to look for the content folder; the executable's folder by default.</summary>
+    public string BaseDirectory { get; init; } = AppContext.BaseDirectory;
+    /// <summary>What the default data folder is derived from; the running machine by default.</summary>
+    public Func<PlatformEnvironment> Platform { get; init; } = PlatformEnvironment.Current;
+    /// <summary>Where log lines go besides the file; the console by default.</summary>
+    public ILogSink? ConsoleSink { get; init; }
+
+    public DesktopApp(TextWriter output, TextWriter error, Func<HostRequest, IHost> openWindow, Func<IDesktopGame> newGame)
+    {
+        _out = output;
+        _err = error;
+        _openWindow = openWindow;
+        _newGame = newGame;
+    }
+
+    public int Run(IReadOnlyList<string> args)
+    {
+        DesktopOptions options;
+        try { options = OptionParser.Parse(args); }
+        catch (OptionException e) { return Usage(e.Message); }
+        if (options.ShowHelp)
+        {
+            _out.WriteLine(DesktopOptions.Usage);
+            return ExitOk;
+        }
+
+        var game = _newGame();
+        PreparedScript? script = null;
+        if (options.ScriptPath != null)
+        {
+            var (prepared, code) = PrepareScript(options.ScriptPath, game);
+            if (prepared == null) return code;
+            script = prepared;
+        }
+
+        var layout = AppLayout.Locate(BaseDirectory);
+        var contentDir = Path.GetFullPath(options.ContentDir ?? layout.DefaultGeneratedDir);
+        if (options.ContentDir != null && !Directory.Exists(contentDir)) return Usage($"--content '{options.ContentDir}': no such folder");
+        var dataDir = Path.GetFullPath(options.DataDir ?? DataFolder.Resolve(Platform()));
+
+        using var services = DataServices.Open(dataDir, ConsoleSink);
+        var log = services.Log;
+        if (!Directory.Exists(contentDir)) log.Warning($"content folder '{contentDir}' is missing; build it with ./run or `dotnet run --project src/PairSeek.Content -- build`");
+        var settings = DesktopSettings.Load(layout.SettingsPath, log);
+        var resources = OpenResources(layout, log);
+        var request = new HostRequest(options.ScreenWidth, options.ScreenHeight, options.Fullscreen, services.Store, resources, log, new DeviceClock());
+
+        IHost host;
+        try { host = options.Headless ? request.OpenHeadless() : _openWindow(request); }
+        catch (Exception e)
+        {
+            log.Error($"the window cannot be opened: {e.Message}");
+            _err.WriteLine($"PairSeek: the window cannot be opened: {e.Message} (try --headless with a --script)");
+            return ExitFailure;
+        }
+
+        using (host)
+        {
+            var world = host.World;
+            world.PersistentDataPath = dataDir;
+            world.StreamingAssetsPath = contentDir;
+            world.DefaultFont = FontLoader.Load(layout.DefaultFontPath, log);
+            if (world.DefaultFont != null) world.Graphics.Prepare(world.DefaultFont);
+
+            game.Start(world, new DesktopContext(layout, contentDir, dataDir, settings, log));
+            int code = script != null ? RunScript(script, host, options.Headless, game) : RunWindow(host);
+            world.NotifyQuit();
+            return code;
+        }
+    }
+
+    private (PreparedScript? Script, int Code) PrepareScript(string path, IDesktopGame game)
+    {
+        string text;
+        try { text = File.ReadAllText(path); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return (null, Usage($"--script '{path}' cannot be read: {e.Message}"));
+        }
+        var table = EngineCommands.CreateTable();
+        game.RegisterCommands(table);
+        var (script, error) = ScriptRunner.Prepare(text, path, table);
+        if (error == null) return (script, ExitOk);
+        _err.WriteLine($"PairSeek: {error.Message}");
+        return (null, error.ExitCode);
+    }
+
+    private int RunScript(PreparedScript script, IHost host, bool headless, IDesktopGame game)
+    {
+        // Only the script's input counts; a stray mouse over the window must not change the run.
+        host.RealInput = false;
+        float step = headless ? HostRequest.HeadlessFrameStep : 1f / HostRequest.TargetFps;
+        var context = new AutomationContext(host, headless, step, game.State);
+        var outcome = ScriptRunner.Run(script, context);
+        if (outcome.Message != null) (outcome.ExitCode == ExitOk ? _out : _err).WriteLine($"PairSeek: {outcome.Message}");
+        host.World.Log.Info($"script '{script.Name}' ended with exit code {outcome.ExitCode}");
+        return outcome.ExitCode;
+    }
+
+    private static int RunWindow(IHost host)
+    {
+        while (host.RunFrame()) { }
+        return ExitOk;
+    }
+
+    private static TextResources OpenResources(AppLayout layout, DevLog log)
+    {
+        if (Directory.Exists(layout.ResourcesDir)) return new TextResources(layout.ResourcesDir);
+        log.Error($"resources folder '{layout.ResourcesDir}' is missing; tables and texts will not load");
+        return new TextResources(null);
+    }
+
+    private int Usage(string message)
+    {
+        _err.WriteLine($"PairSeek: {message}");
+        _err.WriteLine("Run with --help for the options.");
+        return ExitUsage;
+    }
+}

@@ -1,0 +1,27 @@
+namespace PairSeek.Desktop;
+
+/// <summary>What the command line asked for; null means "use the default".</summary>
+public sealed record DesktopOptions
+{
+    public string? DataDir { get; init; }
+    public string? ContentDir { get; init; }
+    public int ScreenWidth { get; init; } = 540;
+    public int ScreenHeight { get; init; } = 960;
+    public bool Headless { get; init; }
+    public string? ScriptPath { get; init; }
+    public bool Fullscreen { get; init; }
+    public bool ShowHelp { get; init; }
+
+    public const string Usage = """
+        Usage: PairSeek.Desktop [options]
+
+          --data-dir DIR    folder for the saved state, logs and caches
+                            (default: the platform's user data folder + /PairSeek)
+          --content DIR     the generated content folder (default: content/generated)
+          --screen WxH      window or headless screen size in pixels (default: 540x960)
+          --headless        run without a window (needs --script)
+          --script FILE     run an automation script, one command a line
+          --fullscreen      start in fullscreen (F11 toggles it)
+          --help            show this text
+        """;
+}

@@ -1,0 +1,43 @@
+namespace PairSeek.Desktop;
+
+/// <summary>The operating systems whose data-folder conventions differ.</summary>
+public enum DesktopPlatform { Linux, Windows, MacOS }
+
+/// <summary>What the data folder depends on: the platform, its environment variables and the user's home.</summary>
+public sealed record PlatformEnvironment(DesktopPlatform Platform, Func<string, string?> Variable, string Home)
+{
+    /// <summary>The machine this process runs on.</summary>
+    public static PlatformEnvironment Current()
+    {
+        var platform = OperatingSystem.IsWindows() ? DesktopPlatform.Windows
+            : OperatingSystem.IsMacOS() ? DesktopPlatform.MacOS
+            : DesktopPlatform.Linux;
+        return new PlatformEnvironment(platform, Environment.GetEnvironmentVariable,
+            Environment.GetFolderPath(Environment.SpecialFolder.UserProfile));
+    }
+}
+
+/// <summary>Finds the per-user folder that holds the store (prefs.db), logs/, analytics/ and the content cache.</summary>
+public static class DataFolder
+{
+    public const string AppName = "PairSeek";
+
+    public static string Resolve(PlatformEnvironment env) => env.Platform switch
+    {
+        DesktopPlatform.Windows => Join('\\', NonEmpty(env.Variable("APPDATA")) ?? Join('\\', env.Home, "AppData", "Roaming"), AppName),
+        DesktopPlatform.MacOS => Join('/', env.Home, "Library", "Application Support", AppName),
+        // A relative XDG_DATA_HOME is invalid by the XDG rules and is ignored.
+        _ => NonEmpty(env.Variable("XDG_DATA_HOME")) is { } xdg && xdg.StartsWith('/')
+            ? Join('/', xdg, AppName)
+            : Join('/', env.Home, ".local", "share", AppName),
+    };
+
+    private static string? NonEmpty(string? s) => string.IsNullOrWhiteSpace(s) ? null : s;
+
+    private static string Join(char separator, params string[] parts)
+    {
+        var joined = parts[0].TrimEnd(separator);
+        for (int i = 1; i < parts.Length; i++) joined += separator + parts[i].Trim(separator);
+        return joined;
+    }
+}

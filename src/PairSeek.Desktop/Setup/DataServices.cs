@@ -1,0 +1,72 @@
+using PairSeek.Engine;
+
+namespace PairSeek.Desktop;
+
+/// <summary>The log and the key-value store of one run, opened in the data folder; whatever cannot be opened falls back and says so.</summary>
+public sealed class DataServices : IDisposable
+{
+    public const string StoreFile = "prefs.db";
+    public const string LogsFolder = "logs";
+
+    private readonly RotatingFileLogSink? _fileSink;
+
+    public string DataDir { get; }
+    public DevLog Log { get; }
+    public IKeyValueStore Store { get; }
+    /// <summary>False when the store lives only in memory because the file could not be opened.</summary>
+    public bool StoreIsDurable => Store is SqliteKeyValueStore;
+
+    private DataServices(string dataDir, DevLog log, IKeyValueStore store, RotatingFileLogSink? fileSink)
+    {
+        DataDir = dataDir;
+        Log = log;
+        Store = store;
+        _fileSink = fileSink;
+    }
+
+    /// <summary>Creates the folder, starts the log (console and logs/pairseek.log) and opens prefs.db.</summary>
+    public static DataServices Open(string dataDir, ILogSink? console = null)
+    {
+        var log = new DevLog();
+        log.AddSink(console ?? new ConsoleLogSink());
+        var fileSink = OpenFileSink(dataDir, log);
+        var store = OpenStore(Path.Combine(dataDir, StoreFile), log);
+        log.Info($"data folder: {dataDir}");
+        return new DataServices(dataDir, log, store, fileSink);
+    }
+
+    private static RotatingFileLogSink? OpenFileSink(string dataDir, DevLog log)
+    {
+        try
+        {
+            var sink = new RotatingFileLogSink(Path.Combine(dataDir, LogsFolder));
+            log.AddSink(sink);
+            return sink;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            log.Error($"log folder in '{dataDir}' cannot be created ({e.Message}); logging to the console only");
+            return null;
+        }
+    }
+
+    private static IKeyValueStore OpenStore(string path, DevLog log)
+    {
+        try
+        {
+            return new SqliteKeyValueStore(path);
+        }
+        catch (Exception e)
+        {
+            // Any failure here (a folder in the way, a corrupt file, no permission) must not stop the game.
+            log.Error($"store '{path}' cannot be opened ({e.Message}); progress is kept in memory for this run only");
+            return new MemoryKeyValueStore();
+        }
+    }
+
+    public void Dispose()
+    {
+        (Store as IDisposable)?.Dispose();
+        _fileSink?.Dispose();
+    }
+}

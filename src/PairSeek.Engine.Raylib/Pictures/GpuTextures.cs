@@ -1,0 +1,88 @@
+using System.Numerics;
+using System.Runtime.InteropServices;
+using PairSeek.Engine;
+using RL = Raylib_cs.Raylib;
+using Rlgl = Raylib_cs.Rlgl;
+using RlImage = Raylib_cs.Image;
+using RlPixelFormat = Raylib_cs.PixelFormat;
+using RlTexture = Raylib_cs.Texture2D;
+using RlTextureFilter = Raylib_cs.TextureFilter;
+using RlTextureWrap = Raylib_cs.TextureWrap;
+
+namespace PairSeek.Engine.Raylib;
+
+/// <summary>Puts straight-alpha RGBA pixels on the GPU as premultiplied, mipmapped, trilinear textures, and takes them off again.</summary>
+internal static class GpuTextures
+{
+    /// <summary>A texture from RGBA rows (top first); main thread only. Throws <see cref="ArgumentException"/> on a size mismatch.</summary>
+    public static unsafe PairSeek.Engine.Texture2D Create(string name, int width, int height, byte[] rgba)
+    {
+        if (width <= 0 || height <= 0) throw new ArgumentException($"texture '{name}' must have a positive size, not {width}x{height}");
+        if (rgba == null || rgba.Length != (long)width * height * 4)
+            throw new ArgumentException($"texture '{name}' is {width}x{height} and needs {(long)width * height * 4} RGBA bytes, got {rgba?.Length ?? 0}");
+        // Premultiplied pixels filter and mipmap without dark fringes around transparent edges.
+        var pixels = IsOpaque(rgba) ? rgba : Premultiplied(rgba);
+        RlTexture gpu;
+        fixed (byte* p = pixels)
+        {
+            var image = new RlImage { Data = p, Width = width, Height = height, Mipmaps = 1, Format = RlPixelFormat.UncompressedR8G8B8A8 };
+            gpu = RL.LoadTextureFromImage(image);
+        }
+        if (gpu.Id == 0) throw new InvalidOperationException($"texture '{name}' ({width}x{height}) could not be created on the GPU");
+        RL.GenTextureMipmaps(ref gpu);
+        RL.SetTextureFilter(gpu, gpu.Mipmaps > 1 ? RlTextureFilter.Trilinear : RlTextureFilter.Bilinear);
+        RL.SetTextureWrap(gpu, RlTextureWrap.Clamp);
+        // Half a mip level sharper: downscaled pictures stay smooth without looking soft.
+        if (gpu.Mipmaps > 1) Rlgl.TextureParameters(gpu.Id, Rlgl.TEXTURE_MIPMAP_BIAS_RATIO, -50);
+        return new PairSeek.Engine.Texture2D(name, width, height, gpu);
+    }
+
+    /// <summary>The GL texture id to draw with; the default white texture for a texture without a GPU side; 0 for a released one.</summary>
+    public static uint IdOf(PairSeek.Engine.Texture2D? texture)
+    {
+        if (texture == null) return Rlgl.GetTextureIdDefault();
+        if (texture.IsReleased) return 0;
+        return texture.Handle is RlTexture gpu ? gpu.Id : Rlgl.GetTextureIdDefault();
+    }
+
+    public static void Release(PairSeek.Engine.Texture2D texture)
+    {
+        if (texture.IsReleased) return;
+        texture.IsReleased = true;
+        if (texture.Handle is not RlTexture gpu) return;
+        // The pending batch may still sample this texture.
+        Rlgl.DrawRenderBatchActive();
+        RL.UnloadTexture(gpu);
+        texture.Handle = null;
+    }
+
+    internal static bool IsOpaque(ReadOnlySpan<byte> rgba)
+    {
+        var words = MemoryMarshal.Cast<byte, uint>(rgba);
+        uint alpha = BitConverter.IsLittleEndian ? 0xFF000000u : 0x000000FFu;
+        int i = 0;
+        if (Vector.IsHardwareAccelerated)
+        {
+            var mask = new Vector<uint>(alpha);
+            for (; i + Vector<uint>.Count <= words.Length; i += Vector<uint>.Count)
+                if (!Vector.EqualsAll(new Vector<uint>(words[i..]) & mask, mask)) return false;
+        }
+        for (; i < words.Length; i++)
+            if ((words[i] & alpha) != alpha) return false;
+        return true;
+    }
+
+    internal static byte[] Premultiplied(ReadOnlySpan<byte> rgba)
+    {
+        var result = new byte[rgba.Length];
+        for (int i = 0; i < rgba.Length; i += 4)
+        {
+            int a = rgba[i + 3];
+            result[i] = (byte)((rgba[i] * a + 127) / 255);
+            result[i + 1] = (byte)((rgba[i + 1] * a + 127) / 255);
+            result[i + 2] = (byte)((rgba[i + 2] * a + 127) / 255);
+            result[i + 3] = (byte)a;
+        }
+        return result;
+    }
+}

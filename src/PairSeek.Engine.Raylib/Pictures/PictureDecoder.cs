@@ -1,0 +1,68 @@
+using System.Runtime.InteropServices;
+using PairSeek.Engine;
+using RL = Raylib_cs.Raylib;
+using RlPixelFormat = Raylib_cs.PixelFormat;
+
+namespace PairSeek.Engine.Raylib;
+
+/// <summary>Decodes PNG and JPEG bytes into straight-alpha RGBA rows with raylib's CPU image loader; safe on any thread.</summary>
+internal static class PictureDecoder
+{
+    /// <summary>Larger pictures are refused before decoding: no GPU here takes them and the allocation alone could fail.</summary>
+    public const int MaxSide = 16384;
+
+    /// <summary>The file extension raylib needs to pick its decoder, from the bytes' signature; null when they are neither format.</summary>
+    public static string? FileType(ReadOnlySpan<byte> data)
+    {
+        if (data.Length >= 8 && data[0] == 0x89 && data[1] == (byte)'P' && data[2] == (byte)'N' && data[3] == (byte)'G') return ".png";
+        if (data.Length >= 3 && data[0] == 0xFF && data[1] == 0xD8 && data[2] == 0xFF) return ".jpg";
+        return null;
+    }
+
+    /// <summary>Whether a JPEG has a start-of-scan segment and an end-of-image marker after it (scan data never holds FF D9).</summary>
+    internal static bool JpegHasScanAndEnd(ReadOnlySpan<byte> d)
+    {
+        int i = 2;
+        while (i + 3 < d.Length)
+        {
+            if (d[i] != 0xFF) return false;
+            byte marker = d[i + 1];
+            if (marker == 0xFF) { i++; continue; }
+            if (marker == 0xDA) return d[(i + 2)..].IndexOf((ReadOnlySpan<byte>)[0xFF, 0xD9]) >= 0;
+            if (marker is 0x01 or (>= 0xD0 and <= 0xD8)) { i += 2; continue; }
+            i += 2 + (d[i + 2] << 8 | d[i + 3]);
+        }
+        return false;
+    }
+
+    /// <summary>Throws <see cref="InvalidDataException"/> naming the picture when the bytes are not a decodable PNG or JPEG.</summary>
+    public static unsafe DecodedPicture Decode(string name, byte[] encoded)
+    {
+        if (encoded == null || encoded.Length == 0) throw new InvalidDataException($"picture '{name}' is empty");
+        var type = FileType(encoded) ?? throw new InvalidDataException($"picture '{name}' is neither PNG nor JPEG ({encoded.Length} bytes)");
+        int width, height;
+        try { (width, height) = PictureHeader.ReadSize(encoded); }
+        catch (InvalidDataException e) { throw new InvalidDataException($"picture '{name}': {e.Message}", e); }
+        if (width <= 0 || height <= 0 || width > MaxSide || height > MaxSide)
+            throw new InvalidDataException($"picture '{name}' claims to be {width}x{height}; sides must be 1 to {MaxSide} pixels");
+
+        // stb_image pads a cut-off JPEG with grey instead of failing; a picture without its end marker is damaged.
+        if (type == ".jpg" && !JpegHasScanAndEnd(encoded))
+            throw new InvalidDataException($"picture '{name}' is a truncated JPEG ({encoded.Length} bytes): no image data or no end marker");
+
+        var image = RL.LoadImageFromMemory(type, encoded);
+        if (image.Data == null || image.Width <= 0 || image.Height <= 0)
+            throw new InvalidDataException($"picture '{name}' could not be decoded as {type[1..].ToUpperInvariant()} ({encoded.Length} bytes): the data is damaged or truncated");
+        try
+        {
+            RL.ImageFormat(ref image, RlPixelFormat.UncompressedR8G8B8A8);
+            var rgba = new byte[image.Width * image.Height * 4];
+            Marshal.Copy((IntPtr)image.Data, rgba, 0, rgba.Length);
+            return new DecodedPicture(name, image.Width, image.Height, rgba);
+        }
+        finally
+        {
+            RL.UnloadImage(image);
+        }
+    }
+}

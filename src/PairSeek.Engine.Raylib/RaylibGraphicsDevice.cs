@@ -1,0 +1,136 @@
+using PairSeek.Engine;
+using RL = Raylib_cs.Raylib;
+
+namespace PairSeek.Engine.Raylib;
+
+/// <summary>The window's graphics device: decodes and uploads pictures, rasterises fonts, and draws a frame's draw list with rlgl.</summary>
+/// <remarks>Needs the window's GL context for everything but <see cref="Decode"/>. Masks nest up to <see cref="MaskLayers.MaxDepth"/> levels.</remarks>
+public sealed class RaylibGraphicsDevice : IGraphicsDevice, IDisposable
+{
+    private readonly DevLog _log;
+    private readonly Painter _painter = new();
+    private readonly FrameTarget _frame = new();
+    private readonly MaskLayers _masks;
+    private readonly TextRenderer _text;
+    private bool _drawing, _disposed;
+
+    public RaylibGraphicsDevice(DevLog log)
+    {
+        _log = log;
+        _masks = new MaskLayers(log);
+        _text = new TextRenderer(log);
+    }
+
+    /// <summary>Frames drawn so far.</summary>
+    public long FramesRendered { get; private set; }
+    /// <summary>Glyph atlases alive now (one per font and pixel size in use recently).</summary>
+    public int GlyphAtlasCount => _text.AtlasCount;
+    /// <summary>Whether a frame is open (between BeginDrawing and EndDrawing).</summary>
+    internal bool Drawing => _drawing;
+
+    public PairSeek.Engine.Texture2D LoadTexture(string name, byte[] encoded) => Upload(Decode(name, encoded));
+
+    public DecodedPicture Decode(string name, byte[] encoded) => PictureDecoder.Decode(name, encoded);
+
+    public PairSeek.Engine.Texture2D Upload(DecodedPicture picture)
+    {
+        if (picture.Rgba == null) throw new ArgumentException($"picture '{picture.Name}' carries no pixels (it was decoded by another device)");
+        return GpuTextures.Create(picture.Name, picture.Width, picture.Height, picture.Rgba);
+    }
+
+    public PairSeek.Engine.Texture2D CreateTexture(string name, int width, int height, byte[] rgba) => GpuTextures.Create(name, width, height, rgba);
+
+    public void Release(PairSeek.Engine.Texture2D texture) => GpuTextures.Release(texture);
+
+    public void Prepare(PairSeek.Engine.Font font) => _text.Prepare(font);
+
+    public void Render(DrawList list)
+    {
+        BeginFrame();
+        try
+        {
+            _painter.ClearTarget(Byte(list.ClearColor.R), Byte(list.ClearColor.G), Byte(list.ClearColor.B), 255);
+            foreach (ref readonly var c in list.Commands) Execute(in c);
+        }
+        finally
+        {
+            EndFrame();
+        }
+    }
+
+    /// <summary>Opens the window's frame and points drawing at the offscreen frame target.</summary>
+    internal void BeginFrame()
+    {
+        if (_drawing) return;
+        RL.BeginDrawing();
+        _drawing = true;
+        int w = Math.Max(1, RL.GetRenderWidth()), h = Math.Max(1, RL.GetRenderHeight());
+        _frame.Fit(w, h);
+        _painter.BeginFrame(w, h);
+        _masks.BeginFrame(_frame.Framebuffer, w, h);
+        _text.BeginFrame();
+        _painter.BindTarget(_frame.Framebuffer);
+    }
+
+    /// <summary>Closes anything the list left open, copies the frame to the window and ends it (raylib polls input here).</summary>
+    internal void EndFrame()
+    {
+        if (!_drawing) return;
+        _masks.EndAll(_painter);
+        _painter.Clips.Clear();
+        _frame.Present(_painter);
+        RL.EndDrawing();
+        _drawing = false;
+        FramesRendered++;
+    }
+
+    private void Execute(in DrawCommand c)
+    {
+        switch (c.Kind)
+        {
+            case DrawKind.Quad:
+                Painter.Quad(GpuTextures.IdOf(c.Texture), c.P0, c.P1, c.P2, c.P3, c.Uv0, c.Uv1, c.Uv2, c.Uv3, c.Color);
+                break;
+            case DrawKind.Text:
+                _text.Draw(in c);
+                break;
+            case DrawKind.PushClip:
+                _painter.PushClip(c.Clip);
+                break;
+            case DrawKind.PopClip:
+                _painter.PopClip();
+                break;
+            case DrawKind.BeginMask:
+                _masks.Begin(_painter);
+                break;
+            case DrawKind.MaskShape:
+                _masks.Shape(in c);
+                break;
+            case DrawKind.MaskContent:
+                _masks.Content(_painter);
+                break;
+            case DrawKind.EndMask:
+                _masks.End(_painter);
+                break;
+        }
+    }
+
+    public bool Screenshot(string path)
+    {
+        if (_frame.Save(path, out var error)) return true;
+        _log.Warning($"screenshot '{path}' failed: {error}");
+        return false;
+    }
+
+    private static byte Byte(float v) => (byte)MathF.Round(Math.Clamp(v, 0f, 1f) * 255f);
+
+    /// <summary>Frees the device's own GPU objects (frame and mask targets, glyph atlases); call before the window closes.</summary>
+    public void Dispose()
+    {
+        if (_disposed) return;
+        _disposed = true;
+        _text.Dispose();
+        _masks.Dispose();
+        _frame.Dispose();
+    }
+}

@@ -1,0 +1,20 @@
+using PairSeek.Engine;
+
+namespace PairSeek.Engine.Raylib;
+
+/// <summary>How the window host opens its window and which services the world it creates gets; null services get the engine defaults.</summary>
+public sealed class RaylibHostOptions
+{
+    /// <summary>Window size in window (logical) pixels; the world's screen is in render pixels, larger on a high-DPI display.</summary>
+    public int Width { get; init; } = 540;
+    public int Height { get; init; } = 960;
+    /// <summary>Starts borderless full screen; F11 toggles it at any time.</summary>
+    public bool Fullscreen { get; init; }
+    public string Title { get; init; } = "PairSeek";
+    /// <summary>Frames per second to aim for; 0 or less runs unthrottled (vsync still applies). The world's TargetFrameRate takes over after start.</summary>
+    public int TargetFps { get; init; } = 60;
+    public DevLog? Log { get; init; }
+    public IKeyValueStore? Store { get; init; }
+    public TextResources? Resources { get; init; }
+    public DeviceClock? Clock { get; init; }
+}

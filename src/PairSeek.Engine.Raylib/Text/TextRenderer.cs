@@ -1,0 +1,124 @@
+using PairSeek.Engine;
+
+namespace PairSeek.Engine.Raylib;
+
+/// <summary>Draws text commands glyph by glyph at our own advances, from atlases rasterised at the exact pixel size (rounded), cached least-recently-used.</summary>
+internal sealed class TextRenderer : IDisposable
+{
+    /// <summary>Above this raylib size glyphs are drawn scaled from an atlas of this size: a bigger one would hold tens of megabytes.</summary>
+    public const int MaxRasterSize = 192;
+    /// <summary>New atlases built in one frame; past it a size draws scaled from its nearest cached size.</summary>
+    public const int BuildsPerFrame = 2;
+    /// <summary>How far a neighbouring size may be scaled to stand in for one that is not built yet.</summary>
+    public const float StandInRatio = 2f;
+
+    private readonly LruCache<(PairSeek.Engine.Font Font, int Size), GlyphAtlas> _atlases;
+    private readonly Dictionary<PairSeek.Engine.Font, int[]> _codepoints = new();
+    private readonly HashSet<PairSeek.Engine.Font> _broken = new();
+    private readonly DevLog _log;
+    /// <summary>Frames in a row a size must be asked for before it gets its own atlas while a stand-in exists.</summary>
+    public const int SettleFrames = 4;
+
+    private readonly Dictionary<(PairSeek.Engine.Font, int), (long Frame, int Streak)> _asked = new();
+    private readonly List<(PairSeek.Engine.Font, int)> _stale = new();
+    private long _frame;
+    private int _builtThisFrame;
+
+    public TextRenderer(DevLog log, int maxAtlases = 48, long maxBytes = 96L << 20)
+    {
+        _log = log;
+        _atlases = new LruCache<(PairSeek.Engine.Font, int), GlyphAtlas>(maxAtlases, maxBytes, static (_, atlas) => atlas.Dispose());
+    }
+
+    public int AtlasCount => _atlases.Count;
+
+    /// <summary>Works out which characters the font can rasterise, once.</summary>
+    public void Prepare(PairSeek.Engine.Font font)
+    {
+        if (!_codepoints.ContainsKey(font)) _codepoints[font] = GlyphSet.For(font.Metrics);
+    }
+
+    public void BeginFrame()
+    {
+        _frame++;
+        _builtThisFrame = 0;
+        if (_frame % 120 != 0) return;
+        _stale.Clear();
+        foreach (var (key, seen) in _asked)
+            if (seen.Frame < _frame - 1) _stale.Add(key);
+        foreach (var key in _stale) _asked.Remove(key);
+    }
+
+    /// <summary>Counts the frames in a row this size has been asked for, this one included.</summary>
+    private int Streak((PairSeek.Engine.Font, int) key)
+    {
+        _asked.TryGetValue(key, out var seen);
+        int streak = seen.Frame == _frame ? seen.Streak : seen.Frame == _frame - 1 ? seen.Streak + 1 : 1;
+        _asked[key] = (_frame, streak);
+        return streak;
+    }
+
+    public void Draw(in DrawCommand c)
+    {
+        var font = c.Font;
+        var text = c.Text;
+        if (font == null || text == null || c.TextLength <= 0 || c.Color.A <= 0 || _broken.Contains(font)) return;
+        int want = FontSizing.RasterSize(font.Metrics, c.FontSize);
+        if (want < 1) return;
+        var atlas = Atlas(font, Math.Min(want, MaxRasterSize));
+        if (atlas == null) return;
+
+        // At its own size a glyph maps pixel to pixel: whole-pixel placement keeps it crisp.
+        bool exact = atlas.RasterSize == want;
+        float k = exact ? 1f : c.FontSize / atlas.EmPixels;
+        float pen = c.P0.X;
+        float baseline = exact ? MathF.Round(c.P0.Y) : c.P0.Y;
+        int end = Math.Min(text.Length, c.TextStart + c.TextLength);
+        for (int i = Math.Max(0, c.TextStart); i < end; i++)
+        {
+            char ch = text[i];
+            if (ch != ' ' && atlas.TryGet(ch, out var g))
+            {
+                float x = (exact ? MathF.Round(pen) : pen) + g.Left * k;
+                float y = baseline + g.Top * k;
+                Painter.Rectangle(atlas.TextureId, x, y, g.Width * k, g.Height * k, g.U0, g.V0, g.U1, g.V1, c.Color);
+            }
+            pen += font.Advance(ch, c.FontSize);
+        }
+    }
+
+    private GlyphAtlas? Atlas(PairSeek.Engine.Font font, int size)
+    {
+        var key = (font, size);
+        int streak = Streak(key);
+        if (_atlases.TryGet(key, out var atlas)) return atlas;
+        // A size only passing through (a scale tween) borrows a near neighbour; a size that stays gets its own atlas.
+        var near = Nearest(font, size);
+        if (near != null)
+        {
+            float ratio = size > near.RasterSize ? size / (float)near.RasterSize : near.RasterSize / (float)size;
+            if ((streak < SettleFrames && ratio <= StandInRatio) || _builtThisFrame >= BuildsPerFrame) return near;
+        }
+        Prepare(font);
+        _builtThisFrame++;
+        atlas = GlyphAtlas.Build(font, size, _codepoints[font]);
+        if (atlas == null)
+        {
+            _broken.Add(font);
+            _log.Warning($"{font} could not be rasterised; its text is not drawn");
+            return null;
+        }
+        _atlases.Add(key, atlas, atlas.Bytes);
+        return atlas;
+    }
+
+    private GlyphAtlas? Nearest(PairSeek.Engine.Font font, int size)
+    {
+        GlyphAtlas? best = null;
+        foreach (var (key, atlas) in _atlases.Entries)
+            if (key.Font == font && (best == null || Math.Abs(key.Size - size) < Math.Abs(best.RasterSize - size))) best = atlas;
+        return best;
+    }
+
+    public void Dispose() => _atlases.Clear();
+}

@@ -1,0 +1,169 @@
+using System.Globalization;
+using System.Text.Json;
+using PairSeek.Desktop.Demo;
+using PairSeek.Engine;
+
+namespace PairSeek.Desktop.Tests;
+
+[Collection("World")]
+public sealed class DesktopAppTests : IDisposable
+{
+    private readonly string _dir = Directory.CreateTempSubdirectory("pairseek-desktop-").FullName;
+    private readonly StringWriter _out = new(), _err = new();
+    private readonly CapturingLogSink _log = new();
+
+    public void Dispose()
+    {
+        try { Directory.Delete(_dir, recursive: true); }
+        catch (IOException) { }
+    }
+
+    private int Run(params string[] args)
+    {
+        var app = new DesktopApp(_out, _err, _ => throw new InvalidOperationException("no window in tests"), () => new DemoGame())
+        {
+            ConsoleSink = _log,
+        };
+        return app.Run(args);
+    }
+
+    private string Script(string text)
+    {
+        var path = Path.Combine(_dir, "script.txt");
+        File.WriteAllText(path, text);
+        return path;
+    }
+
+    /// <summary>The centre of the demo button in window pixels on the default 540 x 960 screen (half a pixel per design unit).</summary>
+    private static string ButtonPixel =>
+        string.Create(CultureInfo.InvariantCulture, $"270 {(DemoScene.ButtonTop + DemoScene.ButtonHeight / 2) * 0.5f}");
+
+    [Fact]
+    public void HeadlessScriptTapsTheDemoButtonDumpsAndKeepsTheStore()
+    {
+        var data = Path.Combine(_dir, "data");
+        var dump = Path.Combine(_dir, "out", "state.json");
+        var script = Script($"wait 1\ntap {ButtonPixel}\ntap 10 10\ntap {ButtonPixel}\ndump \"{dump}\"\nquit\nwait 100\n");
+
+        Assert.Equal(0, Run("--headless", "--script", script, "--data-dir", data));
+
+        var root = JsonDocument.Parse(File.ReadAllText(dump)).RootElement;
+        Assert.Equal(DemoGame.SceneName, root.GetProperty("scene").GetString());
+        Assert.Equal(2, root.GetProperty("store").GetProperty(TapCounter.StoreKey).GetInt32());
+        Assert.True(root.GetProperty("frame").GetInt32() >= 66);
+        // The taps reached prefs.db in the data folder, and the log file is beside it.
+        using (var store = new SqliteKeyValueStore(Path.Combine(data, DataServices.StoreFile)))
+            Assert.Equal(2, store.GetInt(TapCounter.StoreKey));
+        Assert.True(File.Exists(Path.Combine(data, DataServices.LogsFolder, "pairseek.log")));
+        Assert.Equal("", _err.ToString());
+    }
+
+    [Fact]
+    public void TheDemoShowsTheCountAndTheListScrollsByDragAndWheel()
+    {
+        var data = Path.Combine(_dir, "data");
+        // Drag the list up by 150 pixels (300 design units), then one wheel notch back up (120 units).
+        Assert.Equal(0, Run("--headless", "--data-dir", data, "--script", Script($"frames 2\ntap {ButtonPixel}\ndrag 270 860 270 710 0.3\nwheel 270 800 1")));
+
+        var world = World.Current;
+        var status = world.Find($"{DemoScene.CanvasName}/Column/Status")!.GetComponent<Text>()!;
+        Assert.Equal("Tapped once", status.text);
+        var scroller = world.FindObjectOfType<DragScroller>()!;
+        Assert.Equal(300 - DragScroller.WheelStep, scroller.Offset, 1);
+    }
+
+    [Fact]
+    public void ABadScriptFailsBeforeAnythingRunsAndNamesTheLine()
+    {
+        var data = Path.Combine(_dir, "data");
+        Assert.Equal(2, Run("--headless", "--data-dir", data, "--script", Script("wait 1\n\nwiat 2\n")));
+        Assert.Contains("script.txt line 3: unknown command 'wiat'", _err.ToString());
+        Assert.False(Directory.Exists(data));
+    }
+
+    [Theory]
+    [InlineData("--bogus", "unknown option '--bogus'")]
+    [InlineData("--headless --script /no/such/script.txt", "--script '/no/such/script.txt' cannot be read")]
+    [InlineData("--content /no/such/content", "--content '/no/such/content': no such folder")]
+    public void BadOptionsExitWithTwo(string args, string message)
+    {
+        Assert.Equal(2, Run(args.Split(' ')));
+        Assert.Contains(message, _err.ToString());
+    }
+
+    [Fact]
+    public void HelpPrintsTheOptions()
+    {
+        Assert.Equal(0, Run("--help"));
+        Assert.Contains("--data-dir DIR", _out.ToString());
+    }
+
+    [Fact]
+    public void AnUnusableDataFolderFallsBackToMemoryAndStillRuns()
+    {
+        // A file where the data folder should be: nothing can be created inside it.
+        var blocked = Path.Combine(_dir, "blocked");
+        File.WriteAllText(blocked, "not a folder");
+        var dump = Path.Combine(_dir, "state.json");
+        Assert.Equal(0, Run("--headless", "--data-dir", blocked, "--script", Script($"tap {ButtonPixel}\ndump \"{dump}\"")));
+
+        Assert.True(_log.Contains(LogLevel.Error, "progress is kept in memory"));
+        Assert.True(_log.Contains(LogLevel.Error, "logging to the console only"));
+        Assert.Equal(1, JsonDocument.Parse(File.ReadAllText(dump)).RootElement.GetProperty("store").GetProperty(TapCounter.StoreKey).GetInt32());
+    }
+
+    /// <summary>A window stand-in: a headless world that writes a file for screenshots and can be closed after some frames.</summary>
+    private sealed class FakeWindow(HostRequest r, int closeAfterFrames) : IHost
+    {
+        private readonly HeadlessHost _inner = r.OpenHeadless();
+        public World World => _inner.World;
+        public bool RealInput { get; set; } = true;
+        public List<string> Shots { get; } = new();
+
+        public bool RunFrame() => World.Time.FrameCount < closeAfterFrames && _inner.RunFrame();
+
+        public bool Screenshot(string path)
+        {
+            File.WriteAllBytes(path, [0x89, (byte)'P', (byte)'N', (byte)'G']);
+            Shots.Add(path);
+            return true;
+        }
+
+        public void Dispose() { }
+    }
+
+    private int RunInWindow(int closeAfterFrames, out FakeWindow window, params string[] args)
+    {
+        FakeWindow? opened = null;
+        var app = new DesktopApp(_out, _err, r => opened = new FakeWindow(r, closeAfterFrames), () => new DemoGame()) { ConsoleSink = _log };
+        int code = app.Run(args);
+        window = opened!;
+        return code;
+    }
+
+    [Fact]
+    public void AWindowScriptIgnoresRealInputAndTakesScreenshots()
+    {
+        var shot = Path.Combine(_dir, "shots", "a.png");
+        int code = RunInWindow(1000, out var window, "--data-dir", Path.Combine(_dir, "data"), "--script", Script($"screenshot \"{shot}\"\nwait 0.5"));
+        Assert.Equal(0, code);
+        Assert.False(window.RealInput);
+        Assert.Equal(new[] { shot }, window.Shots);
+        Assert.True(File.Exists(shot));
+    }
+
+    [Fact]
+    public void AWindowClosedBeforeTheScriptEndsFailsNamingTheLine()
+    {
+        int code = RunInWindow(30, out _, "--data-dir", Path.Combine(_dir, "data"), "--script", Script("frames 10\nwait 5\nframes 1"));
+        Assert.Equal(1, code);
+        Assert.Contains("script.txt line 2: the window was closed before the script ended", _err.ToString());
+    }
+
+    [Fact]
+    public void AWindowThatCannotOpenIsAClearFailure()
+    {
+        Assert.Equal(1, Run("--data-dir", Path.Combine(_dir, "data")));
+        Assert.Contains("the window cannot be opened: no window in tests", _err.ToString());
+    }
+}

@@ -1,0 +1,57 @@
+namespace PairSeek.Engine.Raylib.Tests;
+
+public sealed class PictureDecoderTests
+{
+    private static readonly byte[] TwoByOne = [255, 0, 0, 255, 0, 0, 255, 128];
+
+    [Fact]
+    public void A_png_decodes_to_straight_rgba_rows_from_the_top()
+    {
+        var picture = PictureDecoder.Decode("two.png", Fixtures.Png(2, 1, TwoByOne));
+        Assert.Equal((2, 1), (picture.Width, picture.Height));
+        Assert.Equal(TwoByOne, picture.Rgba);
+    }
+
+    [Fact]
+    public void A_jpeg_decodes_to_opaque_rgba()
+    {
+        var picture = PictureDecoder.Decode("grey.jpg", Fixtures.GreyJpeg());
+        Assert.Equal((8, 8), (picture.Width, picture.Height));
+        Assert.All(picture.Rgba!.Chunk(4), px => Assert.Equal(new byte[] { 128, 128, 128, 255 }, px));
+    }
+
+    public static TheoryData<string, byte[], string> BadPictures => new()
+    {
+        { "empty", [], "is empty" },
+        { "text", "hello, not a picture"u8.ToArray(), "neither PNG nor JPEG" },
+        { "cut png", Fixtures.Png(16, 16, new byte[16 * 16 * 4])[..60], "could not be decoded as PNG" },
+        { "cut jpeg", Fixtures.GreyJpeg(withEnd: false), "truncated JPEG" },
+        { "headers only jpeg", Fixtures.GreyJpeg()[..138], "truncated JPEG" }, // ends right after the scan header
+        { "cut header jpeg", Fixtures.GreyJpeg()[..40], "no frame header" },
+    };
+
+    [Theory]
+    [MemberData(nameof(BadPictures))]
+    public void Bad_bytes_are_refused_with_the_picture_named(string name, byte[] bytes, string reason)
+    {
+        var e = Assert.Throws<InvalidDataException>(() => PictureDecoder.Decode(name, bytes));
+        Assert.Contains($"'{name}'", e.Message);
+        Assert.Contains(reason, e.Message);
+    }
+
+    [Fact]
+    public void A_picture_claiming_an_absurd_size_is_refused_before_decoding()
+    {
+        var png = Fixtures.Png(1, 1, [0, 0, 0, 255]);
+        png[16] = 0x7F; // width 2^30 and more
+        var e = Assert.Throws<InvalidDataException>(() => PictureDecoder.Decode("huge", png));
+        Assert.Contains("sides must be", e.Message);
+    }
+
+    [Theory]
+    [InlineData(new byte[] { 0x89, (byte)'P', (byte)'N', (byte)'G', 0x0D, 0x0A, 0x1A, 0x0A }, ".png")]
+    [InlineData(new byte[] { 0xFF, 0xD8, 0xFF, 0xE0 }, ".jpg")]
+    [InlineData(new byte[] { 0xFF, 0xD8 }, null)]
+    [InlineData(new byte[] { (byte)'G', (byte)'I', (byte)'F', (byte)'8' }, null)]
+    public void The_file_type_comes_from_the_signature(byte[] head, string? type) => Assert.Equal(type, PictureDecoder.FileType(head));
+}

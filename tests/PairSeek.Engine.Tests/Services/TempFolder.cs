@@ -1,0 +1,54 @@
+namespace PairSeek.Engine.Tests.Services;
+
+/// <summary>A fresh folder under the system temp folder, deleted when the test ends.</summary>
+public sealed class TempFolder : IDisposable
+{
+    public string Path { get; } = System.IO.Path.Combine(System.IO.Path.GetTempPath(), "pairseek-test-" + Guid.NewGuid().ToString("N"));
+
+    public TempFolder() => Directory.CreateDirectory(Path);
+
+    public string File(string relative, byte[] bytes)
+    {
+        var full = System.IO.Path.Combine(Path, relative);
+        Directory.CreateDirectory(System.IO.Path.GetDirectoryName(full)!);
+        System.IO.File.WriteAllBytes(full, bytes);
+        return full;
+    }
+
+    public string File(string relative, string text) => File(relative, System.Text.Encoding.UTF8.GetBytes(text));
+
+    public void Dispose()
+    {
+        try { Directory.Delete(Path, recursive: true); }
+        catch (IOException) { }
+    }
+}
+
+/// <summary>Runs host frames until a condition holds, giving worker threads real time between frames; fails the test after a generous bound.</summary>
+public static class Frames
+{
+    public static void Until(HeadlessHost host, Func<bool> done, string what)
+    {
+        var give = DateTime.UtcNow + TimeSpan.FromSeconds(20);
+        while (!done())
+        {
+            if (DateTime.UtcNow > give) Assert.Fail($"gave up waiting for {what}");
+            host.RunFrame();
+            Thread.Sleep(1);
+        }
+    }
+}
+
+/// <summary>Small pictures and sounds made in code, so fixtures show exactly what they are.</summary>
+public static class Fixture
+{
+    /// <summary>The first bytes of a PNG of the given size: enough for the headless device, which reads only the header.</summary>
+    public static byte[] Png(int width, int height)
+    {
+        var b = new byte[33];
+        new byte[] { 0x89, (byte)'P', (byte)'N', (byte)'G', 0x0D, 0x0A, 0x1A, 0x0A, 0, 0, 0, 13, (byte)'I', (byte)'H', (byte)'D', (byte)'R' }.CopyTo(b, 0);
+        System.Buffers.Binary.BinaryPrimitives.WriteUInt32BigEndian(b.AsSpan(16), (uint)width);
+        System.Buffers.Binary.BinaryPrimitives.WriteUInt32BigEndian(b.AsSpan(20), (uint)height);
+        return b;
+    }
+}
