@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using PairSeek.Engine;
 using RL = Raylib_cs.Raylib;
 
@@ -12,8 +13,11 @@ public sealed class RaylibGraphicsDevice : IGraphicsDevice, IDisposable
     private readonly FrameTarget _frame = new();
     private readonly MaskLayers _masks;
     private readonly TextRenderer _text;
+    private readonly ConcurrentQueue<PairSeek.Engine.Texture2D> _releasedElsewhere = new();
+    private readonly int _mainThread = Environment.CurrentManagedThreadId;
     private bool _drawing, _disposed;
 
+    /// <summary>Made on the thread that owns the window's GL context; GPU work must stay on it.</summary>
     public RaylibGraphicsDevice(DevLog log)
     {
         _log = log;
@@ -34,13 +38,23 @@ public sealed class RaylibGraphicsDevice : IGraphicsDevice, IDisposable
 
     public PairSeek.Engine.Texture2D Upload(DecodedPicture picture)
     {
+        RequireMainThread(nameof(Upload));
         if (picture.Rgba == null) throw new ArgumentException($"picture '{picture.Name}' carries no pixels (it was decoded by another device)");
         return GpuTextures.Create(picture.Name, picture.Width, picture.Height, picture.Rgba);
     }
 
-    public PairSeek.Engine.Texture2D CreateTexture(string name, int width, int height, byte[] rgba) => GpuTextures.Create(name, width, height, rgba);
+    public PairSeek.Engine.Texture2D CreateTexture(string name, int width, int height, byte[] rgba)
+    {
+        RequireMainThread(nameof(CreateTexture));
+        return GpuTextures.Create(name, width, height, rgba);
+    }
 
-    public void Release(PairSeek.Engine.Texture2D texture) => GpuTextures.Release(texture);
+    /// <summary>Frees the texture's GPU side; from another thread the release waits for the next frame on the main thread.</summary>
+    public void Release(PairSeek.Engine.Texture2D texture)
+    {
+        if (Environment.CurrentManagedThreadId == _mainThread) GpuTextures.Release(texture);
+        else _releasedElsewhere.Enqueue(texture);
+    }
 
     public void Prepare(PairSeek.Engine.Font font) => _text.Prepare(font);
 
@@ -62,6 +76,8 @@ public sealed class RaylibGraphicsDevice : IGraphicsDevice, IDisposable
     internal void BeginFrame()
     {
         if (_drawing) return;
+        RequireMainThread(nameof(Render));
+        while (_releasedElsewhere.TryDequeue(out var texture)) GpuTextures.Release(texture);
         RL.BeginDrawing();
         _drawing = true;
         int w = Math.Max(1, RL.GetRenderWidth()), h = Math.Max(1, RL.GetRenderHeight());
@@ -117,9 +133,16 @@ public sealed class RaylibGraphicsDevice : IGraphicsDevice, IDisposable
 
     public bool Screenshot(string path)
     {
+        RequireMainThread(nameof(Screenshot));
         if (_frame.Save(path, out var error)) return true;
         _log.Warning($"screenshot '{path}' failed: {error}");
         return false;
+    }
+
+    private void RequireMainThread(string what)
+    {
+        if (Environment.CurrentManagedThreadId != _mainThread)
+            throw new InvalidOperationException($"{what} needs the window's GL context and must run on the main thread; decode on other threads, upload on the main one");
     }
 
     private static byte Byte(float v) => (byte)MathF.Round(Math.Clamp(v, 0f, 1f) * 255f);

@@ -1,3 +1,5 @@
+using PairSeek.Engine;
+
 namespace PairSeek.Engine.Raylib.Tests;
 
 public sealed class PictureDecoderTests
@@ -18,6 +20,16 @@ public sealed class PictureDecoderTests
         var picture = PictureDecoder.Decode("grey.jpg", Fixtures.GreyJpeg());
         Assert.Equal((8, 8), (picture.Width, picture.Height));
         Assert.All(picture.Rgba!.Chunk(4), px => Assert.Equal(new byte[] { 128, 128, 128, 255 }, px));
+    }
+
+    [Fact]
+    public void Pictures_decode_on_many_threads_at_once()
+    {
+        var rgba = Enumerable.Range(0, 64 * 64 * 4).Select(i => (byte)(i * 7)).ToArray();
+        var png = Fixtures.Png(64, 64, rgba);
+        var results = new DecodedPicture[16];
+        Parallel.For(0, results.Length, new ParallelOptions { MaxDegreeOfParallelism = 8 }, i => results[i] = PictureDecoder.Decode($"p{i}", png));
+        Assert.All(results, r => Assert.Equal(rgba, r.Rgba));
     }
 
     public static TheoryData<string, byte[], string> BadPictures => new()

@@ -35,13 +35,23 @@ internal sealed class MaskLayers : IDisposable
 
     private sealed class Open
     {
-        public int Level = -1;
-        public Vector2 Min = new(float.MaxValue), Max = new(float.MinValue);
+        public int Level;
+        public Vector2 Min, Max;
         public bool HasShape;
+
+        public Open Reset(int level)
+        {
+            Level = level;
+            Min = new Vector2(float.MaxValue);
+            Max = new Vector2(float.MinValue);
+            HasShape = false;
+            return this;
+        }
     }
 
     private readonly List<Level> _levels = new();
     private readonly Stack<Open> _open = new();
+    private readonly List<Open> _records = new(); // reused frame to frame, one per nesting depth
     private readonly DevLog _log;
     private RlShader _shader;
     private int _maskLocation = -1;
@@ -81,19 +91,19 @@ internal sealed class MaskLayers : IDisposable
 
     public void Begin(Painter painter)
     {
-        var open = new Open();
+        if (_records.Count <= _open.Count) _records.Add(new Open());
+        var open = _records[_open.Count];
         int level = OpenLevels();
         if (level >= MaxDepth)
         {
             if (!_warnedDepth) _log.Warning($"masks nested deeper than {MaxDepth} levels draw unmasked");
             _warnedDepth = true;
-            _open.Push(open);
+            _open.Push(open.Reset(-1));
             DrawingShape = false;
             return;
         }
         var targets = LevelAt(level);
-        open.Level = level;
-        _open.Push(open);
+        _open.Push(open.Reset(level));
         painter.BindTarget(targets.Content.Id);
         painter.ClearTarget(0, 0, 0, 0);
         painter.BindTarget(targets.Shape.Id);

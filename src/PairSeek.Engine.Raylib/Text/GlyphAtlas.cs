@@ -1,4 +1,3 @@
-using System.Numerics;
 using PairSeek.Engine;
 using RL = Raylib_cs.Raylib;
 using Rlgl = Raylib_cs.Rlgl;
@@ -29,7 +28,6 @@ internal sealed class GlyphAtlas : IDisposable
     public uint TextureId => _texture.Id;
     /// <summary>GPU bytes held, for the cache's budget.</summary>
     public long Bytes => (long)_texture.Width * _texture.Height * 2;
-    public int GlyphCount => _glyphs.Count;
 
     private GlyphAtlas(int rasterSize, float emPixels, RlTexture texture, Dictionary<int, AtlasGlyph> glyphs)
     {

@@ -11,14 +11,13 @@ internal sealed class TextRenderer : IDisposable
     public const int BuildsPerFrame = 2;
     /// <summary>How far a neighbouring size may be scaled to stand in for one that is not built yet.</summary>
     public const float StandInRatio = 2f;
+    /// <summary>Frames in a row a size must be asked for before it gets its own atlas while a stand-in exists.</summary>
+    public const int SettleFrames = 4;
 
     private readonly LruCache<(PairSeek.Engine.Font Font, int Size), GlyphAtlas> _atlases;
     private readonly Dictionary<PairSeek.Engine.Font, int[]> _codepoints = new();
     private readonly HashSet<PairSeek.Engine.Font> _broken = new();
     private readonly DevLog _log;
-    /// <summary>Frames in a row a size must be asked for before it gets its own atlas while a stand-in exists.</summary>
-    public const int SettleFrames = 4;
-
     private readonly Dictionary<(PairSeek.Engine.Font, int), (long Frame, int Streak)> _asked = new();
     private readonly List<(PairSeek.Engine.Font, int)> _stale = new();
     private long _frame;
@@ -94,11 +93,7 @@ internal sealed class TextRenderer : IDisposable
         if (_atlases.TryGet(key, out var atlas)) return atlas;
         // A size only passing through (a scale tween) borrows a near neighbour; a size that stays gets its own atlas.
         var near = Nearest(font, size);
-        if (near != null)
-        {
-            float ratio = size > near.RasterSize ? size / (float)near.RasterSize : near.RasterSize / (float)size;
-            if ((streak < SettleFrames && ratio <= StandInRatio) || _builtThisFrame >= BuildsPerFrame) return near;
-        }
+        if (near != null && Borrows(size, near.RasterSize, streak, _builtThisFrame)) return near;
         Prepare(font);
         _builtThisFrame++;
         atlas = GlyphAtlas.Build(font, size, _codepoints[font]);
@@ -110,6 +105,14 @@ internal sealed class TextRenderer : IDisposable
         }
         _atlases.Add(key, atlas, atlas.Bytes);
         return atlas;
+    }
+
+    /// <summary>Whether a missing size draws scaled from a cached neighbour this frame instead of getting its own atlas built.</summary>
+    internal static bool Borrows(int size, int neighbour, int streak, int builtThisFrame)
+    {
+        if (builtThisFrame >= BuildsPerFrame) return true;
+        float ratio = size > neighbour ? size / (float)neighbour : neighbour / (float)size;
+        return streak < SettleFrames && ratio <= StandInRatio;
     }
 
     private GlyphAtlas? Nearest(PairSeek.Engine.Font font, int size)

@@ -1,7 +1,13 @@
 namespace PairSeek.Engine;
 
+/// <summary>A component a motion system steps once a frame.</summary>
+internal interface IFrameDriven
+{
+    void Step(FrameTime time);
+}
+
 /// <summary>The components a motion system drives each frame; safe to change while it is being walked.</summary>
-internal sealed class DrivenSet<T> where T : Behaviour
+internal sealed class DrivenSet<T> where T : Behaviour, IFrameDriven
 {
     private readonly List<T?> _items = new();
     private int _holes;
@@ -21,15 +27,15 @@ internal sealed class DrivenSet<T> where T : Behaviour
         _holes++;
     }
 
-    /// <summary>Calls <paramref name="step"/> on each live, enabled item present when the walk began; a failure is logged and the walk goes on.</summary>
-    public void ForEach(World world, Action<T> step, string what)
+    /// <summary>Steps each live, enabled item present when the walk began; a failure is logged and the walk goes on.</summary>
+    public void StepAll(World world, string what)
     {
         int count = _items.Count;
         for (int i = 0; i < count; i++)
         {
             var item = _items[i];
             if (item == null || !item.isActiveAndEnabled) continue;
-            try { step(item); }
+            try { item.Step(world.Time); }
             catch (Exception e) { world.Log.Error($"{what} of {item} failed: {e}"); }
         }
         if (_holes == 0) return;

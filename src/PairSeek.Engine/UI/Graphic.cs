@@ -14,7 +14,7 @@ public abstract class Graphic : Behaviour
     [NonCloned] internal Color CrossFadeColor = Color.White;
 
     /// <summary>Adds this graphic's drawing; <paramref name="toScreen"/> maps local coordinates to screen pixels (y down).</summary>
-    internal abstract void Populate(DrawList list, in Matrix3x2 toScreen, float alpha);
+    protected internal abstract void Populate(DrawList list, in Matrix3x2 toScreen, float alpha);
 
     /// <summary>Whether a local point counts as a hit; the whole rectangle by default.</summary>
     internal virtual bool HitTest(Vector2 local) => Node.Rect.Contains(local);

@@ -31,7 +31,7 @@ public sealed class Image : Graphic
         Node.AnchorMax = Node.AnchorMin;
     }
 
-    internal override void Populate(DrawList list, in Matrix3x2 m, float alpha)
+    protected internal override void Populate(DrawList list, in Matrix3x2 m, float alpha)
     {
         var c = Tint(alpha);
         if (c.A <= 0) return;
@@ -181,7 +181,7 @@ public sealed class RawImage : Graphic
     public Texture2D? texture { get; set; }
     public Rect uvRect { get; set; } = new(0, 0, 1, 1);
 
-    internal override void Populate(DrawList list, in Matrix3x2 m, float alpha)
+    protected internal override void Populate(DrawList list, in Matrix3x2 m, float alpha)
     {
         var c = Tint(alpha);
         if (c.A <= 0) return;

@@ -71,7 +71,7 @@ public sealed class Text : Graphic
             resizeTextForBestFit ? resizeTextMinSize : 0, resizeTextForBestFit ? resizeTextMaxSize : 0);
     }
 
-    internal override void Populate(DrawList list, in Matrix3x2 m, float alpha)
+    protected internal override void Populate(DrawList list, in Matrix3x2 m, float alpha)
     {
         var c = Tint(alpha);
         if (c.A <= 0 || _text.Length == 0) return;

@@ -10,6 +10,7 @@ public class EventBase : Behaviour
     protected void FromBase() => Calls.Add($"base@{Time.frameCount}");
 }
 
+/// <summary>A panel-like behaviour with private handlers, handlers taking an argument and one that throws.</summary>
 public sealed class EventReceiver : EventBase
 {
     public Action? OnClose;

@@ -339,7 +339,13 @@ public sealed class TweenTests
         child.DOSizeDelta(new Vector2(40, 20), 0.5f);
         child.DOLocalRotate(new Vector3(0, 0, 90), 0.5f);
         child.DOMove(new Vector3(1, 2, 0), 0.5f);
+        var slider = new Node("Slider", n).AddComponent<Slider>();
+        var reported = new List<float>();
+        slider.onValueChanged.AddListener(reported.Add);
+        slider.DOValue(0.8f, 0.5f);
         host.RunFrames(5);
+        Assert.Equal(0.8f, slider.value, 5);
+        Assert.Equal(5, reported.Count);
         Assert.Equal(1, image.fillAmount);
         Assert.Equal(new Color(1, 0, 0, 0.5f), image.color);
         Assert.Equal(new Vector2(40, 20), child.SizeDelta);
@@ -358,6 +364,6 @@ public sealed class TweenTests
         float v = 0;
         var e = Assert.Throws<ArgumentOutOfRangeException>(() => Tweens.To(() => v, x => v = x, 1, duration));
         Assert.Contains("seconds", e.Message);
-        Assert.Equal(0, Tweens.System.ActiveCount);
+        Assert.Equal(0, Tweens.Current.ActiveCount);
     }
 }

@@ -8,6 +8,7 @@ public sealed class AnimationClip
     private readonly List<AnimationTrack> _tracks = new();
     private readonly List<AnimationEvent> _events = new();
     private readonly float? _length;
+    private float? _keyedLength;
 
     /// <param name="length">Seconds; by default the time of the last key or event.</param>
     public AnimationClip(string name, bool loop = false, float? length = null)
@@ -22,7 +23,7 @@ public sealed class AnimationClip
     public string name { get; }
     /// <summary>A looping clip starts again at its end; a clip that does not loop holds its last frame.</summary>
     public bool loop { get; set; }
-    public float length => _length ?? MathF.Max(_tracks.Count == 0 ? 0 : _tracks.Max(t => t.EndTime), _events.Count == 0 ? 0 : _events[^1].time);
+    public float length => _length ?? (_keyedLength ??= KeyedLength());
     public IReadOnlyList<AnimationTrack> tracks => _tracks;
     /// <summary>Events in time order.</summary>
     public IReadOnlyList<AnimationEvent> events => _events;
@@ -87,13 +88,22 @@ public sealed class AnimationClip
         int i = _events.Count;
         while (i > 0 && _events[i - 1].time > e.time) i--;
         _events.Insert(i, e);
+        _keyedLength = null;
         return this;
     }
 
     private AnimationClip Add(AnimationTrack track)
     {
         _tracks.Add(track);
+        _keyedLength = null;
         return this;
+    }
+
+    private float KeyedLength()
+    {
+        float end = _events.Count == 0 ? 0 : _events[^1].time;
+        foreach (var t in _tracks) end = MathF.Max(end, t.EndTime);
+        return end;
     }
 
     public override string ToString() => $"clip '{name}'";

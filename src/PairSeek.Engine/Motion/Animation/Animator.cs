@@ -1,7 +1,7 @@
 namespace PairSeek.Engine;
 
 /// <summary>Plays named states, each a clip of tracks on this node and its children, and calls the clips' events on this node's behaviours.</summary>
-public sealed class Animator : Behaviour
+public sealed class Animator : Behaviour, IFrameDriven
 {
     private const double TimeTolerance = 1e-5;
     // States are shared content: a copy of the node gets its own list of the same states.
@@ -14,6 +14,7 @@ public sealed class Animator : Behaviour
     [NonCloned] private int _serial;
     [NonCloned] private TrackBinding[] _bindings = [];
     [NonCloned] private readonly HashSet<string> _warned = new();
+    [NonCloned] private AnimatorSystem? _system;
 
     /// <summary>Multiplies the speed of every state; 0 freezes the current pose.</summary>
     public float speed { get; set; } = 1f;
@@ -88,11 +89,14 @@ public sealed class Animator : Behaviour
 
     protected override void OnEnable()
     {
-        AnimatorSystem.Of(Node.World).Add(this);
+        _system = AnimatorSystem.Of(Node.World);
+        _system.Add(this);
         if (defaultState != null) Play(defaultState);
     }
 
     protected override void OnDisable() => AnimatorSystem.Of(Node.World).Remove(this);
+
+    void IFrameDriven.Step(FrameTime time) => Tick(time);
 
     internal void Tick(FrameTime time)
     {
@@ -145,7 +149,8 @@ public sealed class Animator : Behaviour
                     ? (at > from + TimeTolerance || (includeFrom && at >= from - TimeTolerance)) && at <= to + TimeTolerance
                     : (at < from - TimeTolerance || (includeFrom && at <= from + TimeTolerance)) && at >= to - TimeTolerance;
                 if (!crossed) continue;
-                if (!AnimatorSystem.Of(Node.World).Events.Dispatch(this, clip, e))
+                _system ??= AnimatorSystem.Of(Node.World);
+                if (!_system.Events.Dispatch(this, clip, e))
                     WarnOnce($"animation event '{e.functionName}' of {clip} on '{Node.Path}' has no receiver");
                 // A handler that plays another state, or hides or destroys this node, ends this pass of events.
                 if (serial != _serial || !isActiveAndEnabled) return;

@@ -23,5 +23,5 @@ public sealed class AnimatorSystem : IWorldSystem
     internal void Add(Animator a) => _animators.Add(a);
     internal void Remove(Animator a) => _animators.Remove(a);
 
-    public void OnFrame(World world) => _animators.ForEach(world, a => a.Tick(world.Time), "animation");
+    public void OnFrame(World world) => _animators.StepAll(world, "animation");
 }

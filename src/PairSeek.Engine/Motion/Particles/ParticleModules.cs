@@ -11,8 +11,16 @@ public enum ParticleSystemStopBehavior { StopEmitting, StopEmittingAndClear }
 /// <summary>The system's timing and every particle's start values. Distances and sizes are in the node's local units (canvas units under a canvas).</summary>
 public sealed class MainModule
 {
+    private float _duration = 5f, _simulationSpeed = 1f;
+    private int _maxParticles = 1000;
+
     /// <summary>Seconds of one emission cycle.</summary>
-    public float duration { get; set; } = 5f;
+    public float duration
+    {
+        get => _duration;
+        set => _duration = float.IsFinite(value) && value > 0 ? value
+            : throw new ArgumentOutOfRangeException(nameof(value), value, "a particle system's duration is a positive number of seconds");
+    }
     public bool loop { get; set; } = true;
     public float startDelay { get; set; }
     /// <summary>Seconds each particle lives.</summary>
@@ -26,10 +34,22 @@ public sealed class MainModule
     /// <summary>Multiplies gravity, 9.81 world units per second squared downwards.</summary>
     public MinMaxCurve gravityModifier { get; set; } = 0f;
     public ParticleSystemSimulationSpace simulationSpace { get; set; }
-    public float simulationSpeed { get; set; } = 1f;
+    /// <summary>Multiplies the time the system runs on; 0 freezes it.</summary>
+    public float simulationSpeed
+    {
+        get => _simulationSpeed;
+        set => _simulationSpeed = float.IsFinite(value) && value >= 0 ? value
+            : throw new ArgumentOutOfRangeException(nameof(value), value, "a simulation speed is 0 or more");
+    }
     /// <summary>Runs on real time, unaffected by the time scale.</summary>
     public bool useUnscaledTime { get; set; }
-    public int maxParticles { get; set; } = 1000;
+    /// <summary>Particles alive at once; emission beyond it is dropped.</summary>
+    public int maxParticles
+    {
+        get => _maxParticles;
+        set => _maxParticles = value >= 0 ? value
+            : throw new ArgumentOutOfRangeException(nameof(value), value, "a particle system holds 0 or more particles");
+    }
     /// <summary>Plays from the start each time the node becomes active.</summary>
     public bool playOnAwake { get; set; } = true;
 

@@ -81,8 +81,8 @@ public sealed class Sequence : Tween
         if (tween.Parent != null) throw new InvalidOperationException($"{tween} is already in a sequence");
         if (tween.IsStarted) throw new InvalidOperationException($"{tween} has started and cannot join a sequence");
         if (tween.Loops < 0) throw new InvalidOperationException($"{tween} loops for ever and cannot join a sequence");
+        // The tweener drops it at its next pass; from now on this sequence drives it.
         tween.Parent = this;
-        tween.Owner?.Detach(tween);
         tween.Owner = null;
     }
 

@@ -4,7 +4,6 @@ namespace PairSeek.Engine;
 public sealed class Tweener : IWorldSystem
 {
     private readonly List<Tween> _tweens = new();
-    private int _detached;
 
     private Tweener() { }
 
@@ -26,8 +25,6 @@ public sealed class Tweener : IWorldSystem
     public int ActiveCount => _tweens.Count(t => t.IsActive && t.Owner == this);
 
     internal void Add(Tween tween) => _tweens.Add(tween);
-
-    internal void Detach(Tween tween) => _detached++;
 
     public void OnFrame(World world)
     {
@@ -51,12 +48,13 @@ public sealed class Tweener : IWorldSystem
 
     private void Compact()
     {
-        int removable = _detached;
-        foreach (var t in _tweens)
-            if (!t.IsActive) removable++;
-        if (removable == 0) return;
-        _tweens.RemoveAll(t => !t.IsActive || t.Owner != this);
-        _detached = 0;
+        int kept = 0;
+        for (int i = 0; i < _tweens.Count; i++)
+        {
+            var t = _tweens[i];
+            if (t.IsActive && t.Owner == this) _tweens[kept++] = t;
+        }
+        if (kept < _tweens.Count) _tweens.RemoveRange(kept, _tweens.Count - kept);
     }
 
     /// <summary>Kills every top-level tween whose target or id is <paramref name="targetOrId"/>; returns how many.</summary>

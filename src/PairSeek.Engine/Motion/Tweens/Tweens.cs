@@ -8,7 +8,7 @@ public static class Tweens
     private static World W => World.Current;
 
     /// <summary>The current world's tweener.</summary>
-    public static Tweener System => Tweener.Of(W);
+    public static Tweener Current => Tweener.Of(W);
 
     public static ValueTween<float> To(Func<float> getter, Action<float> setter, float endValue, float duration) =>
         new(W, getter, setter, endValue, duration, TweenMath.Float);
@@ -41,11 +41,11 @@ public static class Tweens
         Sequence().AppendInterval(delay).AppendCallback(callback).SetUpdate(ignoreTimeScale);
 
     /// <summary>Kills the tweens whose target or id is <paramref name="targetOrId"/>; returns how many.</summary>
-    public static int Kill(object targetOrId, bool complete = false) => System.Kill(targetOrId, complete);
+    public static int Kill(object targetOrId, bool complete = false) => Current.Kill(targetOrId, complete);
 
-    public static int Complete(object targetOrId) => System.Complete(targetOrId);
+    public static int Complete(object targetOrId) => Current.Complete(targetOrId);
 
-    public static int KillAll(bool complete = false) => System.KillAll(complete);
+    public static int KillAll(bool complete = false) => Current.KillAll(complete);
 
-    public static bool IsTweening(object targetOrId) => System.IsTweening(targetOrId);
+    public static bool IsTweening(object targetOrId) => Current.IsTweening(targetOrId);
 }

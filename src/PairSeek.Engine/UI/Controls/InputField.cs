@@ -297,7 +297,7 @@ internal sealed class InputFieldCaret : Graphic
 {
     public InputField? Owner;
 
-    internal override void Populate(DrawList list, in Matrix3x2 m, float alpha)
+    protected internal override void Populate(DrawList list, in Matrix3x2 m, float alpha)
     {
         if (Owner == null || !Owner.CaretVisible || Owner.CaretRect() is not { } r) return;
         // The caret is measured in the text node's units; this node sits over it, offset by its own position.
