@@ -75,6 +75,16 @@ public sealed class DesktopApp
             world.StreamingAssetsPath = contentDir;
             world.DefaultFont = FontLoader.Load(layout.DefaultFontPath, log);
             if (world.DefaultFont != null) world.Graphics.Prepare(world.DefaultFont);
+            foreach (var style in new[] { "Regular", "Medium", "Bold" })
+            {
+                var font = style == "Medium" ? world.DefaultFont : FontLoader.Load(Path.Combine(layout.FontsDir, $"Quicksand-{style}.ttf"), log);
+                if (font != null) world.Fonts[style] = font;
+            }
+            var sprites = Path.Combine(contentDir, "Sprites");
+            if (Directory.Exists(sprites)) world.Sprites.LoadFolder(sprites, world.Graphics);
+            // The game reads the shipped settings as a text resource, like its tables.
+            if (File.Exists(layout.SettingsPath)) world.Resources.Add("settings", File.ReadAllText(layout.SettingsPath));
+            if (!options.Headless) world.Urls.Launcher = new SystemUrlLauncher();
 
             game.Start(world, new DesktopContext(layout, contentDir, dataDir, settings, log));
             int code = script != null ? RunScript(script, host, options.Headless, game) : RunWindow(host);
