@@ -139,13 +139,7 @@ public sealed class SpriteBuilderTests(SpriteBuildFixture build) : IClassFixture
     [Fact]
     public void Building_twice_gives_identical_bytes()
     {
-        var second = Path.Combine(build.SecondRoot, SpriteBuilder.FolderName);
-        var names = Directory.GetFiles(build.Folder).Select(Path.GetFileName).Order(StringComparer.Ordinal).ToList();
-
-        Assert.Equal(names, Directory.GetFiles(second).Select(Path.GetFileName).Order(StringComparer.Ordinal));
-        Assert.All(names, n => Assert.True(
-            File.ReadAllBytes(Path.Combine(build.Folder, n!)).AsSpan().SequenceEqual(File.ReadAllBytes(Path.Combine(second, n!))),
-            $"{n} differs between two builds"));
+        FolderAssert.SameFilesAndBytes(build.Folder, Path.Combine(build.SecondRoot, SpriteBuilder.FolderName));
     }
 
     [Fact]
