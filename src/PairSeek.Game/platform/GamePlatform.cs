@@ -44,7 +44,14 @@ public sealed class GamePlatform
     }
 
     /// <summary>The collector sender; null when no collector URL is set.</summary>
-    public AnalyticsCollector? Collector => EventLog == null ? null : _collector;
+    public AnalyticsCollector? Collector
+    {
+        get
+        {
+            _ = EventLog;
+            return _collector;
+        }
+    }
 
     public AnalyticsService Analytics => _analytics ??= new AnalyticsService(_world, EventLog);
     public RemoteConfigService RemoteConfig => _remoteConfig ??= new RemoteConfigService(_world, Http, Settings.RemoteConfig);

@@ -39,6 +39,9 @@ public sealed class RemoteConfigService(World world, OutboundHttp http, string u
         }
     }
 
+    /// <summary>Whether a remote configuration URL is set; without one there is nothing to fetch.</summary>
+    public bool IsConfigured => url.Length > 0;
+
     /// <summary>Fetches the remote values; <paramref name="done"/> runs on the main thread. No URL set: a clean failure, and nothing is sent.</summary>
     public void Fetch(Action<RemoteConfigFetch> done)
     {

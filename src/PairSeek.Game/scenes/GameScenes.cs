@@ -12,7 +12,7 @@ public static class GameScenes
     /// <summary>Registers the scene builders with a world.</summary>
     public static void Register(World world)
     {
-        world.Scenes.Register(First, _ => InitLoadView.Build());
+        world.Scenes.Register(First, _ => BuildFirst());
         world.Scenes.Register(Load, _ => BuildLoad());
         world.Scenes.Register(Main, _ => BuildMain());
     }
@@ -22,6 +22,13 @@ public static class GameScenes
     {
         Register(world);
         world.Scenes.Load(First);
+    }
+
+    // The statistics hub and the ad manager are objects of the first scene that start themselves and stay.
+    private static void BuildFirst()
+    {
+        AnalyticsSceneObjects.Build();
+        InitLoadView.Build();
     }
 
     private static void BuildLoad()

@@ -14,6 +14,7 @@ public sealed class StartupTests
         dl.AddSink(log);
         var host = new HeadlessHost(log: dl);
         new GameTables().Install(host.World.Resources);
+        host.World.Resources.Add("remoteconfig/defaults", File.ReadAllText(Path.Combine(PairSeek.Game.Tests.Analytics.Repo.Resources, "remoteconfig/defaults.json")));
         GameScenes.Start(host.World);
         var bar = InitLoad.Instance.slider!;
         var seen = new List<float>();
@@ -35,7 +36,7 @@ public sealed class StartupTests
         Assert.True(bar.Node.IsDestroyed || !InitLoad.HasInstance, "the loading view is removed once the game starts");
         Assert.True(DataCenter.HasInstance);
         Assert.Equal(1, DataCenter.Instance.login);
-        Assert.DoesNotContain(log.Entries, e => e.Level == LogLevel.Error);
+        Assert.Empty(log.Entries.Where(e => e.Level == LogLevel.Error).Select(e => e.Message));
     }
 }
 
