@@ -85,8 +85,9 @@ public sealed class DesktopApp
             // The game reads the shipped settings as a text resource, like its tables.
             if (File.Exists(layout.SettingsPath)) world.Resources.Add("settings", File.ReadAllText(layout.SettingsPath));
             if (!options.Headless) world.Urls.Launcher = new SystemUrlLauncher();
+            world.Content.Source = ContentSources.FromSetting(settings.ContentSource, contentDir, settings.Host("remoteContent"), dataDir, log);
 
-            game.Start(world, new DesktopContext(layout, contentDir, dataDir, settings, log));
+            game.Start(world, new DesktopContext(layout, contentDir, dataDir, settings, log) { Options = options });
             int code = script != null ? RunScript(script, host, options.Headless, game) : RunWindow(host);
             world.NotifyQuit();
             return code;

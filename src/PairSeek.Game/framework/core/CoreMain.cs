@@ -90,6 +90,7 @@ public sealed class CoreMain : NodeSingleton<CoreMain>
         Application.targetFrameRate = frameRate;
         AssetsManager.Instance.Node.SetParent(Node, false);
         Brisk.Core.SceneManager.Instance.Node.SetParent(Node, false);
+        SoundPlayer.Instance.Node.SetParent(Node, false);
         TemplateDataManager.Instance.Node.SetParent(Node, false);
         yield return null;
         Debug.Log("CoreMain initialize complate.");
