@@ -92,6 +92,7 @@ public sealed class CoreMain : NodeSingleton<CoreMain>
         Brisk.Core.SceneManager.Instance.Node.SetParent(Node, false);
         SoundPlayer.Instance.Node.SetParent(Node, false);
         TemplateDataManager.Instance.Node.SetParent(Node, false);
+        if (http) HttpMsgClient.Instance.Node.SetParent(Node, false);
         yield return null;
         Debug.Log("CoreMain initialize complate.");
         startup.OnStartup();
