@@ -18,7 +18,10 @@ public static class DemoScene
         "Lighthouse", "Toy shop", "Mountain lake", "Village bakery", "Space station", "Tea party",
     };
 
-    public static Node Build(World world, DemoArt art)
+    public const float GalleryButtonWidth = 250, GalleryButtonHeight = 92, GalleryButtonTop = 40;
+
+    /// <param name="galleryScene">The scene the "Widgets" button loads.</param>
+    public static Node Build(World world, DemoArt art, string galleryScene)
     {
         world.DrawList.ClearColor = DemoPalette.Background;
         var canvas = new Node(CanvasName, world);
@@ -42,7 +45,30 @@ public static class DemoScene
         BuildButton(column, art, status);
         BuildList(column, art);
         Label(Block(column, "Footer", 1872, new Vector2(1000, 44)), "Drag or scroll the list  ·  F11 fullscreen", 32, DemoPalette.Muted, TextAnchor.MiddleCenter);
+        BuildGalleryButton(world, column, art, galleryScene);
         return canvas;
+    }
+
+    /// <summary>A small pill in the top-right corner that opens the widget gallery, with the tap sound every button makes.</summary>
+    private static void BuildGalleryButton(World world, Node column, DemoArt art, string galleryScene)
+    {
+        var node = new Node("GalleryButton", column)
+        {
+            AnchorMin = Vector2.One, AnchorMax = Vector2.One, Pivot = Vector2.One,
+            AnchoredPosition = new Vector2(-40, -GalleryButtonTop), SizeDelta = new Vector2(GalleryButtonWidth, GalleryButtonHeight),
+        };
+        var face = Sliced(node, art.Button, DemoPalette.Orange);
+        face.pixelsPerUnitMultiplier = 1.3f;
+        var label = new Node("Label", node);
+        Inset(label, 0);
+        Label(label, "Widgets", 40, Color.White, TextAnchor.MiddleCenter, art.TitleFont);
+        var button = node.AddComponent<Button>();
+        button.targetGraphic = face;
+        button.onClick.AddListener(() =>
+        {
+            world.Audio.Manager.Play(Gallery.GalleryKit.TapSound);
+            world.Scenes.LoadAsync(galleryScene);
+        });
     }
 
     private static void BuildPicture(Node column, DemoArt art)

@@ -5,7 +5,11 @@ namespace PairSeek.Desktop;
 
 /// <summary>Everything a run has found out before the game starts: paths, settings, the log.</summary>
 public sealed record DesktopContext(
-    AppLayout Layout, string ContentDir, string DataDir, DesktopSettings Settings, DevLog Log);
+    AppLayout Layout, string ContentDir, string DataDir, DesktopSettings Settings, DevLog Log)
+{
+    /// <summary>The command line the run was started with.</summary>
+    public DesktopOptions Options { get; init; } = new();
+}
 
 /// <summary>What the executable runs in the world: it builds the first scene, adds its script commands and reports its state.</summary>
 public interface IDesktopGame
