@@ -60,9 +60,7 @@ public sealed class LifecycleTests
     [Fact]
     public void A_failing_update_is_logged_and_the_frame_goes_on()
     {
-        var log = new CapturingLogSink();
-        var devLog = new DevLog();
-        devLog.AddSink(log);
+        var devLog = DevLog.Capturing(out var log);
         var host = new HeadlessHost(log: devLog);
         new Node("bad").AddComponent<Thrower>();
         var good = new Node("good").AddComponent<Probe>();

@@ -63,9 +63,7 @@ public sealed class RoutineTests
     [Fact]
     public void Stopping_and_exceptions_end_a_routine()
     {
-        var log = new CapturingLogSink();
-        var dl = new DevLog();
-        dl.AddSink(log);
+        var dl = DevLog.Capturing(out var log);
         var host = new HeadlessHost(log: dl);
         var b = new Node("N").AddComponent<Probe>();
         int n = 0;

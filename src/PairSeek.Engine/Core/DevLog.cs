@@ -21,6 +21,15 @@ public sealed class DevLog
     private readonly List<ILogSink> _sinks = new();
     private readonly object _lock = new();
 
+    /// <summary>A log that keeps every line in memory, for tests.</summary>
+    public static DevLog Capturing(out CapturingLogSink lines)
+    {
+        var log = new DevLog();
+        lines = new CapturingLogSink();
+        log.AddSink(lines);
+        return log;
+    }
+
     public void AddSink(ILogSink sink) { lock (_lock) _sinks.Add(sink); }
     public void RemoveSink(ILogSink sink) { lock (_lock) _sinks.Remove(sink); }
 

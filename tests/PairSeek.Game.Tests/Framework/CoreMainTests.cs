@@ -105,9 +105,7 @@ public sealed class CoreMainTests
     [Fact]
     public void Without_a_startup_object_the_core_says_so_and_nothing_starts()
     {
-        var log = new CapturingLogSink();
-        var dl = new DevLog();
-        dl.AddSink(log);
+        var dl = DevLog.Capturing(out var log);
         var host = new HeadlessHost(log: dl);
         new Node("CoreMain").AddComponent<CoreMain>();
         host.RunFrames(3);

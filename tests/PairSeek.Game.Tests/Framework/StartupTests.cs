@@ -9,9 +9,7 @@ public sealed class StartupTests
     [Fact]
     public void The_chain_runs_from_the_first_scene_to_the_game_with_the_bar_at_0_3_then_1()
     {
-        var log = new CapturingLogSink();
-        var dl = new DevLog();
-        dl.AddSink(log);
+        var dl = DevLog.Capturing(out var log);
         var host = new HeadlessHost(log: dl);
         new GameTables().Install(host.World.Resources);
         host.World.Resources.Add("remoteconfig/defaults", File.ReadAllText(Path.Combine(PairSeek.Game.Tests.Analytics.Repo.Resources, "remoteconfig/defaults.json")));
@@ -46,9 +44,7 @@ public sealed class StartupFailureTests
     [Fact]
     public void A_missing_table_stops_the_start_with_a_screen_that_names_it()
     {
-        var log = new CapturingLogSink();
-        var dl = new DevLog();
-        dl.AddSink(log);
+        var dl = DevLog.Capturing(out var log);
         var host = new HeadlessHost(log: dl);
         new GameTables().With("Tables/MainLevelData", null).Install(host.World.Resources);
         GameScenes.Start(host.World);

@@ -17,9 +17,7 @@ public sealed class TracedSingletonTests
     [Fact]
     public void The_first_instance_stays_a_duplicate_is_removed_and_the_hooks_run_once()
     {
-        var log = new CapturingLogSink();
-        var dl = new DevLog();
-        dl.AddSink(log);
+        var dl = DevLog.Capturing(out var log);
         var host = new HeadlessHost(log: dl);
         var first = new Node("First").AddComponent<TracedProbe>();
         first.PrintTrace = true;

@@ -68,6 +68,19 @@ public sealed class GalleryKit(World world, GalleryArt art)
         return image;
     }
 
+    /// <summary>A framed box with a caption under it, filling a column of <paramref name="body"/>.</summary>
+    public (Node Box, Text Caption) CaptionedBox(Node body, string name, string caption, float captionHeight)
+    {
+        var column = new Node(name, body);
+        var box = Fill(column, "Box");
+        box.OffsetMin = new Vector2(0, captionHeight);
+        Sliced(box, "scroll_bg", null, 1.2f);
+        var label = Fill(column, "Caption");
+        label.AnchorMax = new Vector2(1, 0);
+        label.OffsetMax = new Vector2(0, captionHeight);
+        return (box, Label(label, caption, 34, DemoPalette.Muted, TextAnchor.LowerCenter));
+    }
+
     public Text Label(Node node, string text, int size, Color color, TextAnchor alignment = TextAnchor.MiddleLeft, bool bold = false)
     {
         var t = node.AddComponent<Text>();

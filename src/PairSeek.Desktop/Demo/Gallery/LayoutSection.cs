@@ -21,19 +21,7 @@ public static class LayoutSection
         Grid(kit, Column(kit, body, "Grid"));
     }
 
-    /// <summary>A framed box with a caption under it; the box is returned for its group.</summary>
-    private static Node Column(GalleryKit kit, Node body, string caption)
-    {
-        var column = new Node(caption, body);
-        var box = GalleryKit.Fill(column, "Box");
-        box.OffsetMin = new Vector2(0, CaptionHeight);
-        kit.Sliced(box, "scroll_bg", null, 1.2f);
-        var label = GalleryKit.Fill(column, "Caption");
-        label.AnchorMax = new Vector2(1, 0);
-        label.OffsetMax = new Vector2(0, CaptionHeight);
-        kit.Label(label, caption, 34, DemoPalette.Muted, TextAnchor.LowerCenter);
-        return box;
-    }
+    private static Node Column(GalleryKit kit, Node body, string caption) => kit.CaptionedBox(body, caption, caption, CaptionHeight).Box;
 
     /// <summary>Four dots of fixed size, centred in a row.</summary>
     private static void Row(GalleryKit kit, Node box)

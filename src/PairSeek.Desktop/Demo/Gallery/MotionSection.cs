@@ -26,18 +26,8 @@ public static class MotionSection
         status.text = "The hop clip's landing event writes the caption above";
     }
 
-    /// <summary>A framed box with a caption under it.</summary>
-    private static (Node Box, Text Caption) Column(GalleryKit kit, Node body, string name, string caption)
-    {
-        var column = new Node(name, body);
-        var box = GalleryKit.Fill(column, "Box");
-        box.OffsetMin = new Vector2(0, CaptionHeight);
-        kit.Sliced(box, "scroll_bg", null, 1.2f);
-        var label = GalleryKit.Fill(column, "Caption");
-        label.AnchorMax = new Vector2(1, 0);
-        label.OffsetMax = new Vector2(0, CaptionHeight);
-        return (box, kit.Label(label, caption, 34, DemoPalette.Muted, TextAnchor.LowerCenter));
-    }
+    private static (Node Box, Text Caption) Column(GalleryKit kit, Node body, string name, string caption) =>
+        kit.CaptionedBox(body, name, caption, CaptionHeight);
 
     /// <summary>A heart that grows and shrinks for ever, easing in and out.</summary>
     private static void Pulse(GalleryKit kit, Node box)
