@@ -49,17 +49,24 @@ internal sealed class Loopback : IDisposable
             HttpListenerContext ctx;
             try { ctx = _listener.GetContext(); }
             catch (Exception e) when (e is HttpListenerException or ObjectDisposedException or InvalidOperationException) { return; }
-            string body;
-            using (var reader = new StreamReader(ctx.Request.InputStream, Encoding.UTF8)) body = reader.ReadToEnd();
-            var seen = new Seen(ctx.Request.HttpMethod, ctx.Request.RawUrl ?? "", ctx.Request.Url!, body);
-            Requests.Enqueue(seen);
-            var (status, answer) = _handler(seen);
-            var bytes = Encoding.UTF8.GetBytes(answer);
-            ctx.Response.StatusCode = status;
-            ctx.Response.ContentLength64 = bytes.Length;
-            ctx.Response.OutputStream.Write(bytes);
-            ctx.Response.Close();
+            // The test may end and close the server while a request is in hand: that answer is simply dropped.
+            try { Answer(ctx); }
+            catch (Exception e) when (e is HttpListenerException or ObjectDisposedException or InvalidOperationException or IOException) { }
         }
+    }
+
+    private void Answer(HttpListenerContext ctx)
+    {
+        string body;
+        using (var reader = new StreamReader(ctx.Request.InputStream, Encoding.UTF8)) body = reader.ReadToEnd();
+        var seen = new Seen(ctx.Request.HttpMethod, ctx.Request.RawUrl ?? "", ctx.Request.Url!, body);
+        Requests.Enqueue(seen);
+        var (status, answer) = _handler(seen);
+        var bytes = Encoding.UTF8.GetBytes(answer);
+        ctx.Response.StatusCode = status;
+        ctx.Response.ContentLength64 = bytes.Length;
+        ctx.Response.OutputStream.Write(bytes);
+        ctx.Response.Close();
     }
 
     public void Dispose()
