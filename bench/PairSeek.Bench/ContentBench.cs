@@ -121,6 +121,8 @@ public static class ContentBench
             ? $"content load/decode: PASS ({ratio:F2}x, goal {GoalRatio}x, frames unthrottled)"
             : $"content load/decode: FAIL ({ratio:F2}x, goal {GoalRatio}x, frames unthrottled; the upload alone is {floor.Upload / decode:F2}x " +
               $"and a decode beside unthrottled frames {floor.Contended / decode:F2}x)");
+        // The content packages' own cost: the same load against a decode made under the same running frames.
+        Console.WriteLine($"content load/decode beside the same frames: {free.Median / floor.Contended:F2}x (the packages' own overhead, for information)");
         Console.WriteLine(smooth ? "content frames: PASS (no frame blocked on a decode)" : "content frames: FAIL (frames as long as a decode came in most loads)");
         return fast && smooth ? 0 : 1;
     }
