@@ -11,6 +11,7 @@ internal static class SoundCatalogue
     public const string Folder = "Audio";
     public const string FileName = "sounds.json";
 
+    /// <summary>One catalogue line: a sound's name, file, kind and loop flag.</summary>
     public sealed record Entry(string Name, string File, SoundKind Kind, bool Loop);
 
     /// <summary>The rows that can be used; each row that cannot is named in <paramref name="problems"/>. Throws <see cref="InvalidDataException"/> when the text is not a catalogue at all.</summary>

@@ -35,16 +35,27 @@ public sealed class PointerEventData
 
 /// <summary>Marker for components that take pointer events.</summary>
 public interface IEventSystemHandler { }
+/// <summary>Takes a press on its node.</summary>
 public interface IPointerDownHandler : IEventSystemHandler { void OnPointerDown(PointerEventData e); }
+/// <summary>Takes the release of a press that began on its node.</summary>
 public interface IPointerUpHandler : IEventSystemHandler { void OnPointerUp(PointerEventData e); }
+/// <summary>Takes a press and release on its node.</summary>
 public interface IPointerClickHandler : IEventSystemHandler { void OnPointerClick(PointerEventData e); }
+/// <summary>Hears that a press may become a drag (before the threshold is passed).</summary>
 public interface IInitializePotentialDragHandler : IEventSystemHandler { void OnInitializePotentialDrag(PointerEventData e); }
+/// <summary>Hears that a press became a drag.</summary>
 public interface IBeginDragHandler : IEventSystemHandler { void OnBeginDrag(PointerEventData e); }
+/// <summary>Takes each move of a drag.</summary>
 public interface IDragHandler : IEventSystemHandler { void OnDrag(PointerEventData e); }
+/// <summary>Hears that a drag ended.</summary>
 public interface IEndDragHandler : IEventSystemHandler { void OnEndDrag(PointerEventData e); }
+/// <summary>Takes a drag released over its node.</summary>
 public interface IDropHandler : IEventSystemHandler { void OnDrop(PointerEventData e); }
+/// <summary>Takes wheel turns over its node.</summary>
 public interface IScrollHandler : IEventSystemHandler { void OnScroll(PointerEventData e); }
+/// <summary>Hears the pointer arrive over its node.</summary>
 public interface IPointerEnterHandler : IEventSystemHandler { void OnPointerEnter(PointerEventData e); }
+/// <summary>Hears the pointer leave its node.</summary>
 public interface IPointerExitHandler : IEventSystemHandler { void OnPointerExit(PointerEventData e); }
 
 /// <summary>Delivers one pointer event to the handlers on a node, or to the first node up the parent chain that has one.</summary>
