@@ -33,6 +33,9 @@ data=$(mktemp -d /tmp/pairseek-smoke-data.XXXXXX)
 rm -rf "$out"
 mkdir -p "$out"
 
+say "building the generated content, as ./run does"
+timeout 900 dotnet run --project src/PairSeek.Content -c Release -- build --if-stale || fail "the content build failed"
+
 say "building the desktop executable"
 timeout 900 dotnet build src/PairSeek.Desktop -c Release -nologo -v quiet || fail "build failed"
 exe=src/PairSeek.Desktop/bin/Release/net10.0/PairSeek.Desktop.dll
@@ -53,4 +56,19 @@ timeout 300 python3 scripts/check-screenshot.py "$out/start.png" "$out/tapped.pn
   --differ "$out/start.png" "$out/tapped.png" --differ "$out/tapped.png" "$out/scrolled.png" \
   || fail "a screenshot is missing, blank, or unchanged by input"
 grep -q '"demo.taps": 1' "$out/state.json" || fail "the tap did not reach the store (see $out/state.json)"
+
+say "running scripts/gallery.txt (every control) in a window under Xvfb"
+gdata=$(mktemp -d /tmp/pairseek-gallery-data.XXXXXX)
+rm -rf out/gallery
+set +e
+timeout -k 10 300 xvfb-run -a -s "-screen 0 1280x1024x24" \
+  dotnet "$exe" --demo gallery --script scripts/gallery.txt --data-dir "$gdata" >"$out/gallery.log" 2>&1
+code=$?
+set -e
+if [ "$code" = 124 ] || [ "$code" = 137 ]; then fail "the gallery run did not finish within 300 s"; fi
+[ "$code" = 0 ] || { cat "$out/gallery.log"; fail "the gallery run exited with code $code"; }
+timeout 300 python3 scripts/check-screenshot.py out/gallery/01-buttons-toggles.png out/gallery/02-dropdown-open.png \
+  out/gallery/04-list-layout.png out/gallery/05-motion-burst.png \
+  --differ out/gallery/01-buttons-toggles.png out/gallery/02-dropdown-open.png \
+  || fail "a gallery screenshot is missing, blank, or unchanged"
 say "passed; screenshots in $out/"
