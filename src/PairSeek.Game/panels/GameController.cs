@@ -4,9 +4,9 @@ using PairSeek.Engine;
 namespace PairSeek.Game;
 
 /// <summary>The single object that knows every panel and carries the game's flow; here, the start-up steps that need no panel.</summary>
-public sealed class GameController : NodeSingleton<GameController>
+public sealed partial class GameController : NodeSingleton<GameController>
 {
-    /// <summary>Starts the game once "Main" is loaded: seed, player data, loading view removal, daily login.</summary>
+    /// <summary>Starts the game once "Main" is loaded: seed, player data, loading view removal, level warm-up, daily login.</summary>
     public IEnumerator InitializeAll()
     {
         GameRandom.InitState((int)(World.Current.Clock.Now.Ticks & 0xFFFFFFFF));
@@ -14,6 +14,7 @@ public sealed class GameController : NodeSingleton<GameController>
         yield return null;
         yield return null;
         if (InitLoad.HasInstance) Node.Destroy(InitLoad.Instance.Node);
+        StartDownloadLevelAssets();
         DataCenter.Instance.Login();
     }
 

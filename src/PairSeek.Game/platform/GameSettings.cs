@@ -16,6 +16,8 @@ public sealed class GameSettings
     public string RemoteConfig { get; init; } = "";
     /// <summary>The application id the first-open report is made for; empty means not configured.</summary>
     public string InstallTrackerAppId { get; init; } = "";
+    /// <summary>The 16-character key the level files are enciphered with.</summary>
+    public string LevelFileKey { get; init; } = "";
     public string ProductName { get; init; } = "PairSeek";
     /// <summary>The support address used when a caller names none.</summary>
     public string SupportEmail { get; init; } = "";
@@ -65,6 +67,7 @@ public sealed class GameSettings
                 AnalyticsCollector = r.Host("analyticsCollector"),
                 RemoteConfig = r.Host("remoteConfig"),
                 InstallTrackerAppId = r.Text(root, "installTrackerAppId", d.InstallTrackerAppId),
+                LevelFileKey = r.Text(root, "levelFileKey", d.LevelFileKey),
                 ProductName = r.Text(root, "productName", d.ProductName),
                 SupportEmail = r.Text(root, "supportEmail", d.SupportEmail),
                 CollectorBatchSize = Math.Max(1, r.Int(r.Section("analytics"), "collectorBatchSize", d.CollectorBatchSize)),

@@ -1,0 +1,91 @@
+using System.Collections;
+using System.Security.Cryptography;
+using System.Text;
+using System.Text.Json;
+using PairSeek.Engine;
+using PairSeek.Game.Platform;
+
+namespace PairSeek.Game;
+
+// Level files: decipher, parse and load a level's pictures through the content packages.
+public sealed partial class DataCenter
+{
+    /// <summary>Deciphers Base64 AES-128-ECB-PKCS7 text with a 16-character key; on any failure logs a warning and returns the text unchanged.</summary>
+    public static string Decrypt(string toDecrypt, string key)
+    {
+        try
+        {
+            using var aes = Aes.Create();
+            aes.Key = Encoding.UTF8.GetBytes(key);
+            var plain = aes.DecryptEcb(Convert.FromBase64String(toDecrypt.Trim()), PaddingMode.PKCS7);
+            return Encoding.UTF8.GetString(plain);
+        }
+        catch (Exception e) when (e is FormatException or CryptographicException or ArgumentException)
+        {
+            Debug.LogWarning("Decrypt failed: " + e.Message);
+            return toDecrypt;
+        }
+    }
+
+    /// <summary>The content address of a level's folder, with the trailing "/".</summary>
+    public static string LevelFolderAddress(string folder, string gid) => "Assets/Addressable/" + folder + "/" + gid + "/";
+
+    /// <summary>Loads a level's file and pictures one after another, then calls back with the level; a broken level comes back with its error set.</summary>
+    public IEnumerator LoadLevelAssetData(string folder, string gid, Action<AssetData>? callback)
+    {
+        Debug.Log("pre load: " + folder + "  " + gid);
+        var asset = new AssetData { gid = gid };
+        var address = LevelFolderAddress(folder, gid);
+        var content = World.Current.Content;
+
+        var file = content.LoadTextAsync(address + "info.txt");
+        while (!file.IsDone) yield return null;
+        var text = file.Result;
+        content.Release(file);
+        if (text == null)
+        {
+            Fail(asset, $"level file '{address}info.txt' could not be loaded: {file.Error}");
+            callback?.Invoke(asset);
+            yield break;
+        }
+        if (Const.NEED_DECRYPT) text = Decrypt(text, GamePlatform.Current.Settings.LevelFileKey);
+        try { asset.jsonData = JsonData.Parse(text); }
+        catch (JsonException e)
+        {
+            Fail(asset, $"level file '{address}info.txt' is not a level: {e.Message}");
+            callback?.Invoke(asset);
+            yield break;
+        }
+
+        var j = asset.jsonData;
+        foreach (var (slot, name) in new[] { ("base2", j.base2), ("base1", j.base1), ("diff1", j.diff1), ("diff2", j.diff2) })
+        {
+            if (string.IsNullOrEmpty(name)) continue;
+            var picture = content.LoadTextureAsync(address + name);
+            while (!picture.IsDone) yield return null;
+            if (picture.Result == null)
+            {
+                content.Release(picture);
+                Fail(asset, $"picture '{address}{name}' of level '{gid}' could not be loaded: {picture.Error}");
+                continue;
+            }
+            asset.m_handles[slot] = picture;
+            switch (slot)
+            {
+                case "base2": asset.bg2 = picture.Result; break;
+                case "base1": asset.bg1 = picture.Result; break;
+                case "diff1": asset.diff1 = picture.Result; break;
+                default: asset.diff2 = picture.Result; break;
+            }
+        }
+        if (string.IsNullOrEmpty(j.base2)) asset.bg2 = asset.bg1;
+        if (asset.bg1 == null && asset.error == null) Fail(asset, $"level '{gid}' names no board picture (\"base1\")");
+        callback?.Invoke(asset);
+    }
+
+    private static void Fail(AssetData asset, string why)
+    {
+        asset.error ??= why;
+        Debug.LogError(why);
+    }
+}

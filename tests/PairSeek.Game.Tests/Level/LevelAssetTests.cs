@@ -1,0 +1,144 @@
+using System.Collections.Concurrent;
+using System.Security.Cryptography;
+using System.Text;
+using PairSeek.Engine;
+using PairSeek.Game.Tests.Data;
+
+namespace PairSeek.Game.Tests.Level;
+
+/// <summary>A content folder of small level folders, and a source that records what was asked of it.</summary>
+internal sealed class LevelFolders : IDisposable
+{
+    public const string Key = "Kq3sEeK2dLv9Mx4R";
+    public string Root { get; } = Directory.CreateTempSubdirectory("pairseek-levels-").FullName;
+    public ConcurrentQueue<string> Asked { get; } = new();
+
+    /// <summary>Writes a level folder; the level file enciphered or plain, pictures as PNG headers of the given size.</summary>
+    public void Level(string folder, string gid, string json, bool encipher = true, params string[] pictures)
+    {
+        var dir = Path.Combine(Root, "Assets/Addressable", folder, gid);
+        Directory.CreateDirectory(dir);
+        File.WriteAllText(Path.Combine(dir, "info.txt"), encipher ? Encipher(json) : json);
+        foreach (var p in pictures) File.WriteAllBytes(Path.Combine(dir, p), Png(1000, 680));
+    }
+
+    public static string Encipher(string json)
+    {
+        using var aes = Aes.Create();
+        aes.Key = Encoding.UTF8.GetBytes(Key);
+        return Convert.ToBase64String(aes.EncryptEcb(Encoding.UTF8.GetBytes(json), PaddingMode.PKCS7));
+    }
+
+    private static byte[] Png(int w, int h)
+    {
+        var b = new byte[33];
+        new byte[] { 0x89, (byte)'P', (byte)'N', (byte)'G', 13, 10, 26, 10, 0, 0, 0, 13, (byte)'I', (byte)'H', (byte)'D', (byte)'R' }.CopyTo(b, 0);
+        System.Buffers.Binary.BinaryPrimitives.WriteInt32BigEndian(b.AsSpan(16), w);
+        System.Buffers.Binary.BinaryPrimitives.WriteInt32BigEndian(b.AsSpan(20), h);
+        return b;
+    }
+
+    /// <summary>Points the world's content packages at this folder, recording every address read.</summary>
+    public void Install(World world) => world.Content.Source = new Recording(new LocalContentSource(Root), Asked);
+
+    private sealed class Recording(IContentSource inner, ConcurrentQueue<string> asked) : IContentSource
+    {
+        public Task<byte[]> ReadAsync(string address, IProgress<float>? progress, CancellationToken cancel)
+        {
+            asked.Enqueue(address);
+            return inner.ReadAsync(address, progress, cancel);
+        }
+
+        public string Describe() => inner.Describe();
+    }
+
+    public void Dispose() => Directory.Delete(Root, true);
+}
+
+[Collection("World")]
+public sealed class LevelAssetTests : IDisposable
+{
+    private const string TwoDiffs = """{"mode":2,"aspectRatio":0.68,"base1":"base1.png","data":[{"borderType":1,"radius":40,"x":100,"y":80},{"borderType":2,"width":60,"height":50,"x":500,"y":300}]}""";
+    private readonly LevelFolders _levels = new();
+
+    private DataStart Start(GameTables? tables = null)
+    {
+        var start = DataStart.Run(tables: tables);
+        start.Host.World.Resources.Add("settings", $$"""{"levelFileKey":"{{LevelFolders.Key}}"}""");
+        _levels.Install(start.Host.World);
+        return start;
+    }
+
+    private static AssetData Load(DataStart s, string folder, string gid)
+    {
+        AssetData? loaded = null;
+        s.Host.World.StartRoutine(s.Data.LoadLevelAssetData(folder, gid, a => loaded = a));
+        Assert.True(s.Host.RunUntil(() => loaded != null), $"level {gid} never called back");
+        return loaded!;
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_level_file_enciphered_or_plain_loads_with_one_picture_on_both_boards_and_no_overlays(bool encipher)
+    {
+        _levels.Level("MainLevels", "m1", TwoDiffs, encipher, "base1.png");
+        var s = Start();
+        var level = Load(s, "MainLevels", "m1");
+
+        Assert.Null(level.error);
+        Assert.Equal((2, 0.68f), (level.jsonData.mode, level.jsonData.aspectRatio));
+        Assert.Equal(new[] { 1, 2 }, level.jsonData.data.Select(d => d.borderType));
+        Assert.Equal((60f, 50f), (level.jsonData.data[1].width, level.jsonData.data[1].height));
+        Assert.NotNull(level.bg1);
+        Assert.Same(level.bg1, level.bg2);
+        Assert.Null(level.diff1);
+        Assert.Null(level.diff2);
+        Assert.Equal(1000, level.bg1!.Width);
+        Assert.Contains(s.Log.Entries, e => e.Message == "pre load: MainLevels  m1");
+        Assert.Equal(encipher ? 0 : 1, s.Lines(LogLevel.Warning).Count(e => e.Message.StartsWith("Decrypt failed")));
+
+        const string picture = "Assets/Addressable/MainLevels/m1/base1.png";
+        Assert.Equal(1, s.Host.World.Content.ReferenceCount(picture));
+        level.ReleasePictures();
+        Assert.Equal(0, s.Host.World.Content.ReferenceCount(picture));
+    }
+
+    [Fact]
+    public void Pictures_load_in_order_base2_base1_diff1_diff2()
+    {
+        _levels.Level("SpecialLevels", "s1", """{"mode":1,"base1":"base1.png","base2":"b2.png","diff1":"d1.png","diff2":"d2.png","data":[{"borderType":1,"radius":30,"x":1,"y":1}]}""",
+            true, "base1.png", "b2.png", "d1.png", "d2.png");
+        var s = Start();
+        var level = Load(s, "SpecialLevels", "s1");
+        Assert.NotSame(level.bg1, level.bg2);
+        Assert.NotNull(level.diff1);
+        Assert.NotNull(level.diff2);
+        var pictures = _levels.Asked.Where(a => !a.EndsWith("info.txt")).Select(Path.GetFileName);
+        Assert.Equal(new[] { "b2.png", "base1.png", "d1.png", "d2.png" }, pictures);
+    }
+
+    [Theory]
+    [InlineData("""{"mode":1,"base1":"missing.png","data":[]}""", "missing.png")]
+    [InlineData("""{"mode":1,"base1":""", "is not a level")]
+    public void A_broken_level_still_calls_back_with_its_error(string json, string error)
+    {
+        _levels.Level("MainLevels", "m2", json);
+        var s = Start();
+        var level = Load(s, "MainLevels", "m2");
+        Assert.False(level.isLoaded);
+        Assert.Contains(error, level.error);
+        Assert.Contains(s.Lines(LogLevel.Error), e => e.Message.Contains(error));
+    }
+
+    [Fact]
+    public void Decrypt_of_text_that_is_not_enciphered_warns_and_gives_it_back()
+    {
+        var s = Start();
+        Assert.Equal("{\"mode\":1}", DataCenter.Decrypt("{\"mode\":1}", LevelFolders.Key));
+        Assert.Equal("plain", DataCenter.Decrypt(LevelFolders.Encipher("plain"), LevelFolders.Key));
+        Assert.Single(s.Lines(LogLevel.Warning), e => e.Message.StartsWith("Decrypt failed"));
+    }
+
+    public void Dispose() => _levels.Dispose();
+}
