@@ -1,0 +1,80 @@
+using System.Numerics;
+using PairSeek.Engine;
+
+namespace PairSeek.Game;
+
+/// <summary>The contract of every panel: initialised once, opened and closed with its "Open"/"Close" states, fitted to the safe area, texts in the current language.</summary>
+public class PanelBase : Behaviour
+{
+    public Canvas? m_canvas;
+    public Animator? m_animator;
+
+    /// <summary>Called once at start-up, before any panel is shown.</summary>
+    public virtual void Initialize()
+    {
+        UpdateLanguage();
+        m_canvas = GetComponent<Canvas>();
+        m_animator = GetComponent<Animator>();
+        // The top edge moves down by the part of the screen outside the safe area.
+        var screen = World.Current.Screen;
+        Node.OffsetMax = new Vector2(0, screen.SafeArea.Height - screen.Height);
+    }
+
+    public virtual void Show(bool show)
+    {
+        if (m_animator == null)
+        {
+            Node.SetActive(show);
+            return;
+        }
+        if (show)
+        {
+            if (Node.ActiveSelf) return;
+            Node.SetActive(true);
+            m_animator.Play("Open");
+            return;
+        }
+        if (Node.ActiveSelf) m_animator.Play("Close");
+    }
+
+    /// <summary>Fills every marked text of the panel, inactive ones too, from the current language.</summary>
+    public void UpdateLanguage()
+    {
+        var data = DataCenter.Instance;
+        foreach (var marker in Node.GetComponentsInChildren<LanguageText>(includeInactive: true))
+        {
+            var text = marker.GetComponent<Text>();
+            if (text != null) text.text = data.GetLanguageText(marker.key);
+        }
+    }
+
+    /// <summary>The "Close" clip's end event: the panel hides.</summary>
+    public void OnAnimationPanelClose() => Node.SetActive(false);
+}
+
+/// <summary>Marks a text node with the language key it shows.</summary>
+public sealed class LanguageText : Component
+{
+    public string key = "";
+}
+
+/// <summary>The panels' standard open and close clips: a soft pop in, a quick fade out that ends with the close event.</summary>
+public static class PanelClips
+{
+    public const float OpenTime = 0.28f, CloseTime = 0.2f;
+
+    /// <summary>Adds an animator with "Open" and "Close" on the panel's node; <paramref name="body"/> is the child path that pops (empty for the node itself).</summary>
+    public static Animator AddTo(Node panel, string body = "")
+    {
+        var animator = panel.GetComponent<Animator>() ?? panel.AddComponent<Animator>();
+        animator.updateMode = AnimatorUpdateMode.UnscaledTime;
+        animator.AddState("Open", new AnimationClip("Open")
+            .Alpha("", Key.At(0f, 0f), Key.At(OpenTime * 0.6f, 1f))
+            .Scale(body, Key.At(0f, new Vector3(0.86f, 0.86f, 1)), Key.At(OpenTime * 0.7f, new Vector3(1.03f, 1.03f, 1)), Key.At(OpenTime, Vector3.One)));
+        animator.AddState("Close", new AnimationClip("Close")
+            .Alpha("", Key.At(0f, 1f), Key.At(CloseTime, 0f))
+            .Scale(body, Key.At(0f, Vector3.One), Key.At(CloseTime, new Vector3(0.92f, 0.92f, 1)))
+            .Event(CloseTime, nameof(PanelBase.OnAnimationPanelClose)));
+        return animator;
+    }
+}

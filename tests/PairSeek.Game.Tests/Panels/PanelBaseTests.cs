@@ -1,0 +1,85 @@
+using System.Numerics;
+using PairSeek.Engine;
+using PairSeek.Game.Tests.Data;
+
+namespace PairSeek.Game.Tests.Panels;
+
+[Collection("World")]
+public sealed class PanelBaseTests
+{
+    private static (DataStart Start, PanelBase Panel) Panel(bool animated)
+    {
+        var s = DataStart.Run(tables: new GameTables().With("Tables/LanguageEn", GameTables.Keyed(("btn_ok", "OK"), ("main_level", "Level {0}"))));
+        var canvas = new Node("Canvas");
+        canvas.AddComponent<CanvasScaler>();
+        canvas.AddComponent<Canvas>();
+        var node = new Node("Panel", canvas);
+        node.Stretch();
+        var panel = node.AddComponent<PanelBase>();
+        if (animated) PanelClips.AddTo(node);
+        node.SetActive(false);
+        s.Host.RunFrame();
+        return (s, panel);
+    }
+
+    [Fact]
+    public void Without_an_animator_a_panel_appears_and_disappears_at_once()
+    {
+        var (_, panel) = Panel(animated: false);
+        panel.Initialize();
+        panel.Show(true);
+        Assert.True(panel.Node.ActiveSelf);
+        panel.Show(false);
+        Assert.False(panel.Node.ActiveSelf);
+    }
+
+    [Fact]
+    public void Open_is_not_replayed_on_a_visible_panel_and_close_hides_it_at_its_end_event()
+    {
+        var (s, panel) = Panel(animated: true);
+        panel.Initialize();
+        panel.Show(true);
+        s.Host.RunSeconds(0.1f);
+        float before = panel.m_animator!.GetCurrentAnimatorStateInfo(0).normalizedTime;
+        panel.Show(true);
+        s.Host.RunFrame();
+        Assert.True(panel.m_animator.GetCurrentAnimatorStateInfo(0).normalizedTime > before, "open went on, not from the start");
+
+        s.Host.RunSeconds(0.5f);
+        panel.Show(false);
+        Assert.True(panel.m_animator.GetCurrentAnimatorStateInfo(0).IsName("Close"));
+        s.Host.RunSeconds(0.1f);
+        Assert.True(panel.Node.ActiveSelf, "still closing");
+        s.Host.RunSeconds(0.3f);
+        Assert.False(panel.Node.ActiveSelf);
+
+        panel.Show(false); // hidden: nothing happens
+        Assert.False(panel.Node.ActiveSelf);
+    }
+
+    [Fact]
+    public void Language_texts_fill_inactive_nodes_too_and_an_unknown_key_shows_itself()
+    {
+        var (_, panel) = Panel(animated: false);
+        var hidden = new Node("Hidden", panel.Node);
+        hidden.SetActive(false);
+        var ok = new Node("Ok", hidden);
+        var okText = ok.AddComponent<Text>();
+        ok.AddComponent<LanguageText>().key = "btn_ok";
+        var odd = new Node("Odd", panel.Node);
+        var oddText = odd.AddComponent<Text>();
+        odd.AddComponent<LanguageText>().key = "no_such_key";
+        panel.Initialize();
+        Assert.Equal("OK", okText.text);
+        Assert.Equal("no_such_key", oddText.text);
+    }
+
+    [Fact]
+    public void Initialize_moves_the_top_edge_below_the_part_outside_the_safe_area()
+    {
+        var (s, panel) = Panel(animated: false);
+        s.Host.World.Screen.SafeArea = new Rect(0, 40, 540, 860);
+        panel.Initialize();
+        Assert.Equal(new Vector2(0, -100), panel.Node.OffsetMax);
+    }
+}
