@@ -72,8 +72,9 @@ public sealed partial class RaylibHost : IHost
         {
             _input.Poll(World.Input, Mapping());
             _pinch.Update(World.Input);
-            if (World.Input.GetKeyDown(KeyCode.F11)) RL.ToggleBorderlessWindowed();
         }
+        // Real or scripted, F11 switches full screen.
+        if (World.Input.GetKeyDown(KeyCode.F11)) RL.ToggleBorderlessWindowed();
         TickAudio();
         long framesBefore = _graphics.FramesRendered;
         try
