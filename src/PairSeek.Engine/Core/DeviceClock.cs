@@ -38,6 +38,6 @@ public sealed class DeviceClock
 
     internal void Advance(float seconds)
     {
-        if (_fixedLocal is { } t) _fixedLocal = t.AddSeconds(seconds);
+        if (_fixedLocal is { } t) _fixedLocal = t.AddTicks((long)Math.Round(seconds * (double)TimeSpan.TicksPerSecond));
     }
 }
