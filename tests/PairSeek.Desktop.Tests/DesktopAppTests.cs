@@ -167,3 +167,35 @@ public sealed class DesktopAppTests : IDisposable
         Assert.Contains("the window cannot be opened: no window in tests", _err.ToString());
     }
 }
+
+[Collection("World")]
+public sealed class StartupDemoTests : IDisposable
+{
+    private readonly string _dir = Directory.CreateTempSubdirectory("pairseek-startup-").FullName;
+
+    public void Dispose()
+    {
+        try { Directory.Delete(_dir, recursive: true); }
+        catch (IOException) { }
+    }
+
+    [Fact]
+    public void The_game_start_up_runs_headless_into_the_main_scene_and_writes_readable_analytics()
+    {
+        var script = Path.Combine(_dir, "s.txt");
+        var dump = Path.Combine(_dir, "dump.json");
+        File.WriteAllText(script, $"wait 2\ndump {dump}\nquit\n");
+        var app = new DesktopApp(TextWriter.Null, TextWriter.Null, _ => throw new InvalidOperationException("no window in tests"), () => new DemoGame())
+        {
+            ConsoleSink = new CapturingLogSink(),
+        };
+        var data = Path.Combine(_dir, "data");
+        Assert.Equal(0, app.Run(new[] { "--headless", "--demo", "startup", "--data-dir", data, "--script", script }));
+
+        using var doc = System.Text.Json.JsonDocument.Parse(File.ReadAllText(dump));
+        Assert.Equal("Main", doc.RootElement.GetProperty("scene").GetString());
+        Assert.Contains("\"login\":1", doc.RootElement.GetProperty("store").EnumerateObject().First(p => p.Name.StartsWith("20")).Value.GetString());
+        var events = Directory.GetFiles(Path.Combine(data, "analytics"), "events-*.jsonl").Single();
+        foreach (var line in File.ReadAllLines(events)) System.Text.Json.JsonDocument.Parse(line).Dispose();
+    }
+}

@@ -33,7 +33,7 @@ public class OptionParserTests
     [InlineData(new[] { "--headless" }, "--headless needs --script")]
     [InlineData(new[] { "--headless", "--fullscreen", "--script", "s" }, "--fullscreen cannot be used with --headless")]
     [InlineData(new[] { "--headless=yes", "--script", "s" }, "--headless takes no value")]
-    [InlineData(new[] { "--demo", "galery" }, "--demo 'galery' is not a demo screen (known: main, gallery)")]
+    [InlineData(new[] { "--demo", "galery" }, "--demo 'galery' is not a demo screen (known: main, gallery, startup)")]
     [InlineData(new[] { "--demo" }, "--demo needs a demo name")]
     public void Rejects(string[] args, string message)
     {

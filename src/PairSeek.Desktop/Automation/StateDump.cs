@@ -20,7 +20,8 @@ public static class StateDump
     public static string ToJson(World world, IGameStateSource? game)
     {
         using var buffer = new MemoryStream();
-        using (var w = new Utf8JsonWriter(buffer, new JsonWriterOptions { Indented = true }))
+        // A dump is read by people and tools, never embedded in a page: quotes and accents stay as they are.
+        using (var w = new Utf8JsonWriter(buffer, new JsonWriterOptions { Indented = true, Encoder = System.Text.Encodings.Web.JavaScriptEncoder.UnsafeRelaxedJsonEscaping }))
         {
             w.WriteStartObject();
             w.WriteNumber("frame", world.Time.FrameCount);

@@ -9,6 +9,8 @@ public sealed class DemoGame : IDesktopGame
 {
     public const string SceneName = "Demo";
     public const string GalleryDemo = "gallery";
+    /// <summary>Runs the game's own start-up (loading view, the three scenes, player data, analytics) up to its still empty main scene.</summary>
+    public const string StartupDemo = "startup";
 
     public IGameStateSource? State => null;
 
@@ -21,6 +23,11 @@ public sealed class DemoGame : IDesktopGame
         DemoArt Art() => art ??= new DemoArt(world, context.ContentDir, context.Layout.FontsDir);
         world.Scenes.Register(SceneName, _ => DemoScene.Build(world, Art(), GalleryScene.SceneName));
         world.Scenes.Register(GalleryScene.SceneName, _ => GalleryScene.Build(world, new GalleryArt(world, Art()), SceneName));
+        if (context.Options.Demo == StartupDemo)
+        {
+            PairSeek.Game.GameScenes.Start(world);
+            return;
+        }
         world.Scenes.Load(context.Options.Demo == GalleryDemo ? GalleryScene.SceneName : SceneName);
     }
 }

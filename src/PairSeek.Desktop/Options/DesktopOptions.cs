@@ -15,7 +15,7 @@ public sealed record DesktopOptions
     public string? Demo { get; init; }
 
     /// <summary>The screens --demo can open.</summary>
-    public static readonly IReadOnlyList<string> DemoScreens = ["main", "gallery"];
+    public static readonly IReadOnlyList<string> DemoScreens = ["main", "gallery", "startup"];
 
     public const string Usage = """
         Usage: PairSeek.Desktop [options]
@@ -27,7 +27,7 @@ public sealed record DesktopOptions
           --headless        run without a window (needs --script)
           --script FILE     run an automation script, one command a line
           --fullscreen      start in fullscreen (F11 toggles it)
-          --demo NAME       the demo screen to open: main (default) or gallery
+          --demo NAME       the demo screen to open: main (default), gallery, or startup (the game's start-up chain)
           --help            show this text
         """;
 }

@@ -43,7 +43,7 @@ public static class OptionParser
                     var (w, h) = ParseScreen(Value("a size such as 540x960"));
                     options = options with { ScreenWidth = w, ScreenHeight = h };
                     break;
-                case "--demo": options = options with { Demo = ParseDemo(Value("a demo name: main or gallery")) }; break;
+                case "--demo": options = options with { Demo = ParseDemo(Value("a demo name: main, gallery or startup")) }; break;
                 case "--headless": NoValue(); options = options with { Headless = true }; break;
                 case "--fullscreen": NoValue(); options = options with { Fullscreen = true }; break;
                 case "--help" or "-h": NoValue(); options = options with { ShowHelp = true }; break;
