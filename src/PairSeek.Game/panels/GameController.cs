@@ -6,11 +6,28 @@ namespace PairSeek.Game;
 /// <summary>The single object that knows every panel and carries the game's flow; here, the start-up steps that need no panel.</summary>
 public sealed partial class GameController : NodeSingleton<GameController>
 {
+    public GoldCollectPanel? m_goldCollectPanel;
+    public GoldCollectPanel1? m_goldCollectPanel1;
+    /// <summary>Every panel, in the order they are initialised.</summary>
+    public readonly List<PanelBase> m_allPanels = new();
+
+    /// <summary>Plays the coin collection from the current balances; the callback is where callers change them.</summary>
+    public void GoldCollect(int goldReward, int hintReward, Action? callback)
+    {
+        var data = DataCenter.Instance;
+        if (m_goldCollectPanel == null) { callback?.Invoke(); return; }
+        m_goldCollectPanel.PlayEffect(data.gold, goldReward, data.hint, hintReward, callback);
+    }
+
+    /// <summary>The lighter, overlapping coin collection for task claims.</summary>
+    public void GoldCollect1(int goldReward) => m_goldCollectPanel1?.PlayEffect(DataCenter.Instance.gold, goldReward);
+
     /// <summary>Starts the game once "Main" is loaded: seed, player data, loading view removal, level warm-up, daily login.</summary>
     public IEnumerator InitializeAll()
     {
         GameRandom.InitState((int)(World.Current.Clock.Now.Ticks & 0xFFFFFFFF));
         if (!InitializeData()) yield break;
+        foreach (var panel in m_allPanels) panel.Initialize();
         yield return null;
         yield return null;
         if (InitLoad.HasInstance) Node.Destroy(InitLoad.Instance.Node);

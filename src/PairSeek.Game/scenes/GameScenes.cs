@@ -43,6 +43,10 @@ public static class GameScenes
         var canvas = new Node("Canvas");
         canvas.AddComponent<CanvasScaler>();
         canvas.AddComponent<Canvas>();
-        new Node("GameController", canvas).AddComponent<GameController>();
+        var game = new Node("GameController", canvas).AddComponent<GameController>();
+        game.m_goldCollectPanel = GoldCollectView.Build(canvas);
+        game.m_goldCollectPanel1 = GoldCollectView.Build1(canvas);
+        game.m_allPanels.Add(game.m_goldCollectPanel);
+        game.m_allPanels.Add(game.m_goldCollectPanel1);
     }
 }

@@ -1,0 +1,143 @@
+using System.Numerics;
+using PairSeek.Engine;
+
+namespace PairSeek.Game;
+
+/// <summary>Builds the coin-collect panels' nodes: the gold counter at the top left, the coin layer in the middle, the hint display.</summary>
+public static class GoldCollectView
+{
+    private static readonly Color Gold = Color.FromHex("#F5B82E");
+    private static readonly Color Ink = Color.FromHex("#3E3A4F");
+
+    public static GoldCollectPanel Build(Node canvas)
+    {
+        var node = Panel(canvas, "GoldCollectPanel");
+        // The effect is modal: taps wait until the balances have changed.
+        node.AddComponent<UiRaycastOnly>();
+        var panel = node.AddComponent<GoldCollectPanel>();
+        var counter = Counter(node, out var count, out var target);
+        panel.m_goldCount = count;
+        panel.m_flyTarget = target;
+        panel.m_goldAdd = AddLabel(counter, out var addAnimator);
+        panel.m_addGoldAnimator = addAnimator;
+        var coins = CoinLayer(node, out var effect, out var template);
+        panel.m_goldEeffect = effect;
+        panel.m_goldTemplate = template;
+        panel.m_addGoldCount = Label(coins, "AddGoldCount", "+0", 96, Gold, new Vector2(0, -260), new Vector2(600, 130), "Bold");
+        panel.m_goldHitEffect = HitEffect(node);
+        var hint = new Node("Hint", node) { SizeDelta = new Vector2(240, 240), AnchoredPosition = new Vector2(0, 120) };
+        Picture(hint, "icon_hint", new Vector2(200, 200));
+        panel.m_hintCount = Label(hint, "Count", "0", 84, Ink, new Vector2(0, -170), new Vector2(300, 110), "Bold");
+        panel.m_hintAnimator = Pop(hint, "GetHint");
+        panel.m_hintNode = hint;
+        hint.SetActive(false);
+        node.SetActive(false);
+        return panel;
+    }
+
+    public static GoldCollectPanel1 Build1(Node canvas)
+    {
+        var node = Panel(canvas, "GoldCollectPanel1");
+        var panel = node.AddComponent<GoldCollectPanel1>();
+        Counter(node, out var count, out var target);
+        panel.m_goldCount = count;
+        panel.m_flyTarget = target;
+        panel.m_addGoldAnimator = Pop(count.Node, "AddGold");
+        CoinLayer(node, out var effect, out var template);
+        panel.m_goldEeffect = effect;
+        panel.m_goldTemplate = template;
+        panel.m_goldHitEffect = HitEffect(node);
+        node.SetActive(false);
+        return panel;
+    }
+
+    private static Node Panel(Node canvas, string name)
+    {
+        var node = new Node(name, canvas);
+        node.Stretch();
+        return node;
+    }
+
+    private static Node Counter(Node panel, out Text count, out Node target)
+    {
+        var counter = new Node("Counter", panel)
+        {
+            AnchorMin = new Vector2(0, 1), AnchorMax = new Vector2(0, 1), Pivot = new Vector2(0, 1),
+            SizeDelta = new Vector2(330, 110), AnchoredPosition = new Vector2(40, -60),
+        };
+        var back = counter.AddComponent<Image>();
+        back.sprite = World.Current.Sprites.Get("input_bg");
+        back.type = ImageType.Sliced;
+        back.raycastTarget = false;
+        target = new Node("Icon", counter) { AnchorMin = new Vector2(0, 0.5f), AnchorMax = new Vector2(0, 0.5f), SizeDelta = new Vector2(96, 96), AnchoredPosition = new Vector2(52, 0) };
+        Picture(target, "icon_gold", new Vector2(96, 96));
+        count = Label(counter, "Count", "0", 56, Ink, new Vector2(40, 0), new Vector2(200, 90), "Bold");
+        return counter;
+    }
+
+    /// <summary>The "+N" under the counter: hidden until the "AddGold" clip pops it in, holds it and lets it go.</summary>
+    private static Text AddLabel(Node counter, out Animator animator)
+    {
+        var add = Label(counter, "Add", "+0", 44, Gold, new Vector2(60, -95), new Vector2(220, 64), "Bold");
+        add.Node.SetActive(false);
+        animator = counter.AddComponent<Animator>();
+        animator.AddState("AddGold", new AnimationClip("AddGold")
+            .Active("Add", Key.At(0f, true), Key.At(1.2f, false))
+            .Scale("Add", Key.At(0f, new Vector3(0.6f, 0.6f, 1)), Key.At(0.15f, new Vector3(1.25f, 1.25f, 1)), Key.At(0.3f, Vector3.One))
+            .GraphicAlpha("Add", Key.At(0f, 1f), Key.At(0.9f, 1f), Key.At(1.2f, 0f)));
+        return add;
+    }
+
+    private static Node CoinLayer(Node panel, out Node effect, out Node template)
+    {
+        var coins = new Node("Coins", panel) { SizeDelta = Vector2.Zero };
+        effect = new Node("Glow", coins) { SizeDelta = new Vector2(720, 720) };
+        Picture(effect, "light_rays", new Vector2(720, 720)).color = Color.White.WithAlpha(0.8f);
+        effect.SetActive(false);
+        template = new Node("Coin", coins) { SizeDelta = new Vector2(84, 84) };
+        Picture(template, "icon_gold", new Vector2(84, 84));
+        template.SetActive(false);
+        return coins;
+    }
+
+    private static Node HitEffect(Node panel)
+    {
+        var hit = new Node("Hit", panel) { SizeDelta = new Vector2(120, 120) };
+        Picture(hit, "particle_star", new Vector2(120, 120));
+        var hide = hit.AddComponent<AutoHide>();
+        hide.time = 0.35f;
+        hit.SetActive(false);
+        return hit;
+    }
+
+    private static Image Picture(Node node, string sprite, Vector2 size)
+    {
+        node.SizeDelta = size;
+        var image = node.AddComponent<Image>();
+        image.sprite = World.Current.Sprites.Get(sprite);
+        image.preserveAspect = true;
+        image.raycastTarget = false;
+        return image;
+    }
+
+    private static Text Label(Node parent, string name, string text, int size, Color color, Vector2 at, Vector2 box, string? font = null)
+    {
+        var node = new Node(name, parent) { SizeDelta = box, AnchoredPosition = at };
+        var t = node.AddComponent<Text>();
+        t.text = text;
+        t.fontSize = size;
+        t.color = color;
+        t.alignment = TextAnchor.MiddleCenter;
+        if (font != null) t.font = World.Current.Fonts.GetValueOrDefault(font);
+        return t;
+    }
+
+    /// <summary>A quick grow-and-settle clip under the given state name.</summary>
+    private static Animator Pop(Node node, string state)
+    {
+        var animator = node.AddComponent<Animator>();
+        animator.AddState(state, new AnimationClip(state)
+            .Scale("", Key.At(0f, new Vector3(0.6f, 0.6f, 1)), Key.At(0.15f, new Vector3(1.25f, 1.25f, 1)), Key.At(0.3f, Vector3.One)));
+        return animator;
+    }
+}

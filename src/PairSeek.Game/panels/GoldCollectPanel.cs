@@ -1,0 +1,152 @@
+using System.Collections;
+using PairSeek.Engine;
+
+namespace PairSeek.Game;
+
+/// <summary>The main coin-collect effect: coins burst out, fly to the gold counter one by one, the counter counts up, hints follow, then the caller's callback changes the balances.</summary>
+public sealed class GoldCollectPanel : PanelBase
+{
+    public Node? m_goldTemplate;
+    public Node? m_goldEeffect;
+    public Node? m_hintNode;
+    public Animator? m_hintAnimator;
+    public Text? m_hintCount;
+    public Text? m_addGoldCount;
+    public Text? m_goldCount;
+    public Text? m_goldAdd;
+    public Animator? m_addGoldAnimator;
+    public Node? m_flyTarget;
+    public Node? m_goldHitEffect;
+    public int m_minGoldEffectCount = 10;
+    public int m_maxGoldEffectCount = 20;
+    public float m_minFirstDistance = 0.15f;
+    public float m_maxFirstDistance = 2f;
+    public float m_firstShowTime = 0.15f;
+    public float m_minGoldWaitTime = 0.3f;
+    public float m_maxGoldWaitTime = 0.5f;
+    public float m_goldFlyTime = 0.3f;
+    public float m_countingTime = 0.3f;
+    public GoldEffect[] m_goldEffects = Array.Empty<GoldEffect>();
+    private NodePool? m_goldHitPool;
+    private int m_curGold, m_addGold;
+    private System.Numerics.Vector2[] m_dirs = Array.Empty<System.Numerics.Vector2>();
+    private int m_hint, m_addHint;
+    private Action? m_callback;
+
+    public override void Initialize()
+    {
+        base.Initialize();
+        if (m_goldTemplate != null)
+        {
+            var parent = m_goldTemplate.Parent ?? Node;
+            m_goldEffects = Enumerable.Range(0, m_maxGoldEffectCount)
+                .Select(_ => new GoldEffect(Node.Instantiate(m_goldTemplate, parent)))
+                .ToArray();
+            foreach (var c in m_goldEffects) c.Hide();
+        }
+        if (m_goldHitEffect != null) m_goldHitPool = new NodePool(m_goldHitEffect, Node);
+        m_dirs = (System.Numerics.Vector2[])GoldEffect.Directions.Clone();
+    }
+
+    public void PlayEffect(int gold, int addGold, int hint, int addHint, Action? callback)
+    {
+        m_curGold = gold;
+        m_addGold = addGold;
+        if (m_goldCount != null) m_goldCount.text = gold.ToString();
+        if (m_addGoldCount != null)
+        {
+            m_addGoldCount.text = "+" + addGold;
+            m_addGoldCount.Node.SetActive(false);
+        }
+        if (m_goldAdd != null) m_goldAdd.text = "+" + addGold;
+        m_hint = hint;
+        m_addHint = addHint;
+        m_callback = callback;
+        Show(true);
+        StartRoutine(Effect(addGold, hint, addHint, callback));
+    }
+
+    private IEnumerator Effect(int addGold, int hint, int addHint, Action? callback)
+    {
+        if (addGold != 0)
+        {
+            AudioManager.Instance.Play("gold_collect");
+            m_goldEeffect?.SetActive(true);
+            m_addGoldCount?.Node.SetActive(true);
+            int m = Math.Clamp(addGold, m_minGoldEffectCount, m_maxGoldEffectCount);
+            for (int j = 0; j < m_goldEffects.Length; j++)
+            {
+                if (j < m) GoldEffect.Burst(m_goldEffects[j], m_dirs[j % 4], m_minFirstDistance, m_maxFirstDistance, m_firstShowTime);
+                else m_goldEffects[j].Hide();
+            }
+            yield return null;
+            for (float clock = 0; clock <= m_firstShowTime; clock += Time.unscaledDeltaTime)
+            {
+                for (int j = 0; j < m && j < m_goldEffects.Length; j++) m_goldEffects[j].Process();
+                yield return null;
+            }
+            float smallest = 1, largest = 0;
+            for (int i = 0; i < m && i < m_goldEffects.Length; i++)
+            {
+                float w = GameRandom.Range(m_minGoldWaitTime, m_maxGoldWaitTime);
+                smallest = MathF.Min(smallest, w);
+                largest = MathF.Max(largest, w);
+                StartRoutine(Fly(m_goldEffects[i], w));
+            }
+            float first = smallest + m_goldFlyTime;
+            float rest = largest + 1 - first;
+            yield return new WaitForSeconds(first);
+            m_addGoldAnimator?.Play("AddGold");
+            StartRoutine(CountUp(addGold));
+            yield return new WaitForSeconds(rest);
+            m_addGoldCount?.Node.SetActive(false);
+            m_goldEeffect?.SetActive(false);
+        }
+        if (addHint != 0)
+        {
+            AudioManager.Instance.Play("hint_show");
+            if (m_hintCount != null) m_hintCount.text = hint.ToString();
+            m_hintNode?.SetActive(true);
+            m_hintAnimator?.Play("GetHint");
+            yield return new WaitForSeconds(1f);
+            if (m_hintCount != null) m_hintCount.text = (hint + addHint).ToString();
+            AudioManager.Instance.Play("hint_get");
+            yield return new WaitForSeconds(0.2f);
+        }
+        m_hintNode?.SetActive(false);
+        Show(false);
+        callback?.Invoke();
+    }
+
+    private IEnumerator Fly(GoldEffect coin, float delay)
+    {
+        yield return new WaitForSeconds(delay);
+        coin.FlyTo(m_flyTarget?.Position ?? coin.position, m_goldFlyTime);
+        while (!coin.isMoveFinished())
+        {
+            coin.Process();
+            yield return null;
+        }
+        coin.Hide();
+        var hit = m_goldHitPool?.Get();
+        if (hit != null && m_flyTarget != null) hit.Position = m_flyTarget.Position;
+        AudioManager.Instance.Play("gold_get");
+    }
+
+    private IEnumerator CountUp(int addGold)
+    {
+        int start = m_curGold;
+        float rate = addGold / m_countingTime;
+        for (float elapsed = 0; elapsed < m_countingTime;)
+        {
+            elapsed += Time.deltaTime;
+            if (m_goldCount != null) m_goldCount.text = ((int)(start + MathF.Min(elapsed, m_countingTime) * rate)).ToString();
+            yield return null;
+        }
+        m_curGold = start + addGold;
+        if (m_goldCount != null) m_goldCount.text = m_curGold.ToString();
+    }
+
+    /// <summary>The coins taking part in the effect now.</summary>
+    public int activeCoins => m_goldEffects.Count(c => c.isActiveSelf());
+}

@@ -1,0 +1,154 @@
+using System.Collections;
+using System.Numerics;
+using PairSeek.Engine;
+
+namespace PairSeek.Game;
+
+/// <summary>The light coin-collect effect for task claims: no hints, no callback, and several can overlap; it closes once every one has counted up.</summary>
+public sealed class GoldCollectPanel1 : PanelBase
+{
+    public Node? m_goldTemplate;
+    public Node? m_goldEeffect;
+    public Text? m_goldCount;
+    public Animator? m_addGoldAnimator;
+    public Node? m_flyTarget;
+    public Node? m_goldHitEffect;
+    public int m_minGoldEffectCount = 10;
+    public int m_maxGoldEffectCount = 20;
+    public float m_minFirstDistance = 0.15f;
+    public float m_maxFirstDistance = 2f;
+    public float m_firstShowTime = 0.15f;
+    public float m_minGoldWaitTime = 0.3f;
+    public float m_maxGoldWaitTime = 0.5f;
+    public float m_goldFlyTime = 0.3f;
+    public float m_countingTime = 0.3f;
+    public readonly List<GoldEffect> m_goldEffects = new();
+    private NodePool? m_goldHitPool;
+    private int m_curGold, m_addGold;
+    private int m_goldStartNums;
+    private int m_goldOverNums;
+    private float m_timeOverNums;
+    private Vector2[] m_dirs = Array.Empty<Vector2>();
+    private Routine? m_countUp;
+    private int m_CountingNums;
+    private readonly List<(int Start, int End)> m_CountUpConting = new();
+
+    public int countingNums => m_CountingNums;
+
+    public override void Initialize()
+    {
+        base.Initialize();
+        MakeCoin();
+        if (m_goldHitEffect != null) m_goldHitPool = new NodePool(m_goldHitEffect, Node);
+        m_dirs = (Vector2[])GoldEffect.Directions.Clone();
+    }
+
+    /// <summary>Adds a batch of coins to the list.</summary>
+    public void MakeCoin()
+    {
+        if (m_goldTemplate == null) return;
+        var parent = m_goldTemplate.Parent ?? Node;
+        for (int i = 0; i < m_maxGoldEffectCount; i++)
+        {
+            var coin = new GoldEffect(Node.Instantiate(m_goldTemplate, parent));
+            coin.Hide();
+            m_goldEffects.Add(coin);
+        }
+    }
+
+    public void PlayEffect(int gold, int addGold)
+    {
+        m_curGold = gold;
+        if (m_goldStartNums == 0) m_goldStartNums = gold;
+        if (m_goldCount != null) m_goldCount.text = m_goldStartNums.ToString();
+        m_goldOverNums = gold + addGold;
+        m_CountUpConting.Add((gold, gold + addGold));
+        m_addGold = addGold;
+        m_timeOverNums = 1;
+        m_CountingNums += 1;
+        Show(true);
+        // On the core, so the coins finish even once the panel has closed.
+        CoreMain.Instance.StartRoutine(Effect(m_CountingNums, addGold));
+    }
+
+    public override void Update()
+    {
+        if (m_CountingNums != 0) return;
+        m_goldEeffect?.SetActive(false);
+        m_countUp = null;
+        m_goldStartNums = 0;
+        m_goldOverNums = 0;
+        m_CountUpConting.Clear();
+        Show(false);
+    }
+
+    private IEnumerator Effect(int n, int addGold)
+    {
+        if (addGold == 0)
+        {
+            m_CountingNums -= 1;
+            yield break;
+        }
+        AudioManager.Instance.Play("letter2word");
+        int k = m_goldEffects.Count(c => c.isActiveSelf());
+        m_goldEeffect?.SetActive(true);
+        int m = Math.Clamp(addGold, m_minGoldEffectCount, m_maxGoldEffectCount);
+        var mine = new List<GoldEffect>(m);
+        for (int i = 0; i < m; i++)
+        {
+            if (i + k + 1 >= m_goldEffects.Count) MakeCoin();
+            if (i + k >= m_goldEffects.Count) break;
+            var coin = m_goldEffects[i + k];
+            GoldEffect.Burst(coin, m_dirs[i % 4], m_minFirstDistance, m_maxFirstDistance, m_firstShowTime);
+            mine.Add(coin);
+        }
+        for (int i = k + m; i < m_goldEffects.Count; i++) m_goldEffects[i].Hide();
+        yield return null;
+        for (float clock = 0; clock <= m_firstShowTime; clock += Time.unscaledDeltaTime)
+        {
+            foreach (var c in mine) c.Process();
+            yield return null;
+        }
+        float smallest = 1;
+        foreach (var c in mine)
+        {
+            float w = GameRandom.Range(m_minGoldWaitTime, m_maxGoldWaitTime);
+            smallest = MathF.Min(smallest, w);
+            CoreMain.Instance.StartRoutine(Fly(c, w));
+        }
+        yield return new WaitForSeconds(smallest + m_goldFlyTime);
+        AudioManager.Instance.Play("gold_collect");
+        m_addGoldAnimator?.Play("AddGold");
+        var pair = m_CountUpConting.Count >= n ? m_CountUpConting[n - 1] : (m_curGold, m_goldOverNums);
+        m_countUp = CoreMain.Instance.StartRoutine(CountUp(pair.Item1, pair.Item2));
+    }
+
+    private IEnumerator Fly(GoldEffect coin, float delay)
+    {
+        yield return new WaitForSeconds(delay);
+        coin.FlyTo(m_flyTarget?.Position ?? coin.position, m_goldFlyTime);
+        while (!coin.isMoveFinished())
+        {
+            coin.Process();
+            yield return null;
+        }
+        coin.Hide();
+        var hit = m_goldHitPool?.Get();
+        if (hit != null && m_flyTarget != null) hit.Position = m_flyTarget.Position;
+    }
+
+    private IEnumerator CountUp(int s, int e)
+    {
+        float rate = (e - s) / m_countingTime;
+        for (float elapsed = 0; elapsed < m_countingTime; elapsed += Time.deltaTime)
+        {
+            int shown = (int)(s + elapsed * rate);
+            if (m_goldCount != null) m_goldCount.text = shown.ToString();
+            m_goldStartNums = shown + 1;
+            yield return null;
+        }
+        if (m_goldCount != null) m_goldCount.text = e.ToString();
+        yield return new WaitForSeconds(m_timeOverNums);
+        m_CountingNums -= 1;
+    }
+}

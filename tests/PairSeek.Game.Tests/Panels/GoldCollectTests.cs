@@ -1,0 +1,82 @@
+using PairSeek.Engine;
+using PairSeek.Game.Tests.Data;
+
+namespace PairSeek.Game.Tests.Panels;
+
+[Collection("World")]
+public sealed class GoldCollectTests
+{
+    private static (DataStart Start, Node Canvas) Scene()
+    {
+        var s = DataStart.Run();
+        var canvas = new Node("Canvas");
+        canvas.AddComponent<CanvasScaler>();
+        canvas.AddComponent<Canvas>();
+        new Node("CoreMain").AddComponent<CoreMain>();
+        s.Host.RunFrame();
+        return (s, canvas);
+    }
+
+    [Theory]
+    [InlineData(3, 10)]
+    [InlineData(15, 15)]
+    [InlineData(500, 20)]
+    public void The_burst_has_between_ten_and_twenty_coins_that_fly_to_the_counter(int gold, int coins)
+    {
+        var (s, canvas) = Scene();
+        var panel = GoldCollectView.Build(canvas);
+        panel.Initialize();
+        bool done = false;
+        panel.PlayEffect(100, gold, 2, 0, () => done = true);
+        s.Host.RunFrames(3);
+        Assert.Equal(coins, panel.activeCoins);
+        s.Host.RunSeconds(2.5f);
+        Assert.True(done);
+        Assert.Equal(0, panel.activeCoins);
+        Assert.Equal((100 + gold).ToString(), panel.m_goldCount!.text);
+        Assert.False(panel.Node.ActiveSelf);
+    }
+
+    [Fact]
+    public void Without_gold_only_the_hint_part_plays_then_the_callback()
+    {
+        var (s, canvas) = Scene();
+        var panel = GoldCollectView.Build(canvas);
+        panel.Initialize();
+        bool done = false;
+        panel.PlayEffect(100, 0, 2, 2, () => done = true);
+        s.Host.RunSeconds(0.5f);
+        Assert.Equal(0, panel.activeCoins);
+        Assert.True(panel.m_hintNode!.ActiveSelf);
+        Assert.Equal("2", panel.m_hintCount!.text);
+        s.Host.RunSeconds(0.7f);
+        Assert.Equal("4", panel.m_hintCount.text);
+        Assert.False(done);
+        s.Host.RunSeconds(0.3f);
+        Assert.True(done);
+    }
+
+    [Fact]
+    public void Two_quick_claims_run_side_by_side_and_the_panel_closes_after_the_later_one_holds_its_value()
+    {
+        var (s, canvas) = Scene();
+        var panel = GoldCollectView.Build1(canvas);
+        panel.Initialize();
+        panel.PlayEffect(100, 12);
+        s.Host.RunFrames(2);
+        int firstCoins = panel.m_goldEffects.Count(c => c.isActiveSelf());
+        panel.PlayEffect(112, 30);
+        s.Host.RunFrames(2);
+        Assert.Equal(12, firstCoins);
+        Assert.Equal(12 + 20, panel.m_goldEffects.Count(c => c.isActiveSelf()));
+        Assert.True(panel.m_goldEffects.Count >= 40, "a second batch of coins was made");
+        Assert.Equal(2, panel.countingNums);
+
+        s.Host.RunSeconds(1.5f);
+        Assert.Equal("142", panel.m_goldCount!.text);
+        Assert.True(panel.Node.ActiveSelf, "holds the final value");
+        s.Host.RunSeconds(1.2f);
+        Assert.Equal(0, panel.countingNums);
+        Assert.False(panel.Node.ActiveSelf);
+    }
+}
