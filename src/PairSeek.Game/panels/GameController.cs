@@ -8,6 +8,8 @@ public sealed partial class GameController : NodeSingleton<GameController>
 {
     public GoldCollectPanel? m_goldCollectPanel;
     public GoldCollectPanel1? m_goldCollectPanel1;
+    public LoadingPanel? m_loadingPanel;
+    public NoInternetPanel? m_noInternetPanel;
     /// <summary>Every panel, in the order they are initialised.</summary>
     public readonly List<PanelBase> m_allPanels = new();
 
@@ -18,6 +20,18 @@ public sealed partial class GameController : NodeSingleton<GameController>
         if (m_goldCollectPanel == null) { callback?.Invoke(); return; }
         m_goldCollectPanel.PlayEffect(data.gold, goldReward, data.hint, hintReward, callback);
     }
+
+    /// <summary>Below main level 2 always true; later, without reachability the no-internet panel shows and the answer is false.</summary>
+    public bool CheckInternet()
+    {
+        if (DataCenter.Instance.curMainLevelIndex < 2) return true;
+        bool reachable = World.Current.Device.InternetReachability != NetworkReachability.NotReachable;
+        m_noInternetPanel?.Show(!reachable);
+        return reachable;
+    }
+
+    /// <summary>Interstitials are allowed from the "ad_start_level" main level on.</summary>
+    public bool ShowInterAds() => DataCenter.Instance.curMainLevelIndex >= StaticValues.Int(StaticValues.AD_START_LEVEL);
 
     /// <summary>The lighter, overlapping coin collection for task claims.</summary>
     public void GoldCollect1(int goldReward) => m_goldCollectPanel1?.PlayEffect(DataCenter.Instance.gold, goldReward);

@@ -46,7 +46,12 @@ public static class GameScenes
         var game = new Node("GameController", canvas).AddComponent<GameController>();
         game.m_goldCollectPanel = GoldCollectView.Build(canvas);
         game.m_goldCollectPanel1 = GoldCollectView.Build1(canvas);
+        game.m_loadingPanel = FramePanelsView.BuildLoading(canvas);
+        game.m_noInternetPanel = FramePanelsView.BuildNoInternet(canvas);
+        // Registry order: loading cover, coin collections, then the no-internet panel, as the full list will have them.
+        game.m_allPanels.Add(game.m_loadingPanel);
         game.m_allPanels.Add(game.m_goldCollectPanel);
         game.m_allPanels.Add(game.m_goldCollectPanel1);
+        game.m_allPanels.Add(game.m_noInternetPanel);
     }
 }
