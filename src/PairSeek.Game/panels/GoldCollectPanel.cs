@@ -4,48 +4,22 @@ using PairSeek.Engine;
 namespace PairSeek.Game;
 
 /// <summary>The main coin-collect effect: coins burst out, fly to the gold counter one by one, the counter counts up, hints follow, then the caller's callback changes the balances.</summary>
-public sealed class GoldCollectPanel : PanelBase
+public sealed class GoldCollectPanel : GoldCollectPanelBase
 {
-    public Node? m_goldTemplate;
-    public Node? m_goldEeffect;
     public Node? m_hintNode;
     public Animator? m_hintAnimator;
     public Text? m_hintCount;
     public Text? m_addGoldCount;
-    public Text? m_goldCount;
     public Text? m_goldAdd;
-    public Animator? m_addGoldAnimator;
-    public Node? m_flyTarget;
-    public Node? m_goldHitEffect;
-    public int m_minGoldEffectCount = 10;
-    public int m_maxGoldEffectCount = 20;
-    public float m_minFirstDistance = 0.15f;
-    public float m_maxFirstDistance = 2f;
-    public float m_firstShowTime = 0.15f;
-    public float m_minGoldWaitTime = 0.3f;
-    public float m_maxGoldWaitTime = 0.5f;
-    public float m_goldFlyTime = 0.3f;
-    public float m_countingTime = 0.3f;
     public GoldEffect[] m_goldEffects = Array.Empty<GoldEffect>();
-    private NodePool? m_goldHitPool;
     private int m_curGold, m_addGold;
-    private System.Numerics.Vector2[] m_dirs = Array.Empty<System.Numerics.Vector2>();
     private int m_hint, m_addHint;
     private Action? m_callback;
 
     public override void Initialize()
     {
         base.Initialize();
-        if (m_goldTemplate != null)
-        {
-            var parent = m_goldTemplate.Parent ?? Node;
-            m_goldEffects = Enumerable.Range(0, m_maxGoldEffectCount)
-                .Select(_ => new GoldEffect(Node.Instantiate(m_goldTemplate, parent)))
-                .ToArray();
-            foreach (var c in m_goldEffects) c.Hide();
-        }
-        if (m_goldHitEffect != null) m_goldHitPool = new NodePool(m_goldHitEffect, Node);
-        m_dirs = (System.Numerics.Vector2[])GoldEffect.Directions.Clone();
+        if (m_goldTemplate != null) m_goldEffects = Enumerable.Range(0, m_maxGoldEffectCount).Select(_ => NewCoin()).ToArray();
     }
 
     public void PlayEffect(int gold, int addGold, int hint, int addHint, Action? callback)
@@ -91,7 +65,7 @@ public sealed class GoldCollectPanel : PanelBase
                 float w = GameRandom.Range(m_minGoldWaitTime, m_maxGoldWaitTime);
                 smallest = MathF.Min(smallest, w);
                 largest = MathF.Max(largest, w);
-                StartRoutine(Fly(m_goldEffects[i], w));
+                StartRoutine(Fly(m_goldEffects[i], w, "gold_get"));
             }
             float first = smallest + m_goldFlyTime;
             float rest = largest + 1 - first;
@@ -116,21 +90,6 @@ public sealed class GoldCollectPanel : PanelBase
         m_hintNode?.SetActive(false);
         Show(false);
         callback?.Invoke();
-    }
-
-    private IEnumerator Fly(GoldEffect coin, float delay)
-    {
-        yield return new WaitForSeconds(delay);
-        coin.FlyTo(m_flyTarget?.Position ?? coin.position, m_goldFlyTime);
-        while (!coin.isMoveFinished())
-        {
-            coin.Process();
-            yield return null;
-        }
-        coin.Hide();
-        var hit = m_goldHitPool?.Get();
-        if (hit != null && m_flyTarget != null) hit.Position = m_flyTarget.Position;
-        AudioManager.Instance.Play("gold_get");
     }
 
     private IEnumerator CountUp(int addGold)

@@ -5,30 +5,13 @@ using PairSeek.Engine;
 namespace PairSeek.Game;
 
 /// <summary>The light coin-collect effect for task claims: no hints, no callback, and several can overlap; it closes once every one has counted up.</summary>
-public sealed class GoldCollectPanel1 : PanelBase
+public sealed class GoldCollectPanel1 : GoldCollectPanelBase
 {
-    public Node? m_goldTemplate;
-    public Node? m_goldEeffect;
-    public Text? m_goldCount;
-    public Animator? m_addGoldAnimator;
-    public Node? m_flyTarget;
-    public Node? m_goldHitEffect;
-    public int m_minGoldEffectCount = 10;
-    public int m_maxGoldEffectCount = 20;
-    public float m_minFirstDistance = 0.15f;
-    public float m_maxFirstDistance = 2f;
-    public float m_firstShowTime = 0.15f;
-    public float m_minGoldWaitTime = 0.3f;
-    public float m_maxGoldWaitTime = 0.5f;
-    public float m_goldFlyTime = 0.3f;
-    public float m_countingTime = 0.3f;
     public readonly List<GoldEffect> m_goldEffects = new();
-    private NodePool? m_goldHitPool;
     private int m_curGold, m_addGold;
     private int m_goldStartNums;
     private int m_goldOverNums;
     private float m_timeOverNums;
-    private Vector2[] m_dirs = Array.Empty<Vector2>();
     private Routine? m_countUp;
     private int m_CountingNums;
     private readonly List<(int Start, int End)> m_CountUpConting = new();
@@ -39,21 +22,13 @@ public sealed class GoldCollectPanel1 : PanelBase
     {
         base.Initialize();
         MakeCoin();
-        if (m_goldHitEffect != null) m_goldHitPool = new NodePool(m_goldHitEffect, Node);
-        m_dirs = (Vector2[])GoldEffect.Directions.Clone();
     }
 
     /// <summary>Adds a batch of coins to the list.</summary>
     public void MakeCoin()
     {
         if (m_goldTemplate == null) return;
-        var parent = m_goldTemplate.Parent ?? Node;
-        for (int i = 0; i < m_maxGoldEffectCount; i++)
-        {
-            var coin = new GoldEffect(Node.Instantiate(m_goldTemplate, parent));
-            coin.Hide();
-            m_goldEffects.Add(coin);
-        }
+        for (int i = 0; i < m_maxGoldEffectCount; i++) m_goldEffects.Add(NewCoin());
     }
 
     public void PlayEffect(int gold, int addGold)
@@ -114,27 +89,13 @@ public sealed class GoldCollectPanel1 : PanelBase
         {
             float w = GameRandom.Range(m_minGoldWaitTime, m_maxGoldWaitTime);
             smallest = MathF.Min(smallest, w);
-            CoreMain.Instance.StartRoutine(Fly(c, w));
+            CoreMain.Instance.StartRoutine(Fly(c, w, null));
         }
         yield return new WaitForSeconds(smallest + m_goldFlyTime);
         AudioManager.Instance.Play("gold_collect");
         m_addGoldAnimator?.Play("AddGold");
         var pair = m_CountUpConting.Count >= n ? m_CountUpConting[n - 1] : (m_curGold, m_goldOverNums);
         m_countUp = CoreMain.Instance.StartRoutine(CountUp(pair.Item1, pair.Item2));
-    }
-
-    private IEnumerator Fly(GoldEffect coin, float delay)
-    {
-        yield return new WaitForSeconds(delay);
-        coin.FlyTo(m_flyTarget?.Position ?? coin.position, m_goldFlyTime);
-        while (!coin.isMoveFinished())
-        {
-            coin.Process();
-            yield return null;
-        }
-        coin.Hide();
-        var hit = m_goldHitPool?.Get();
-        if (hit != null && m_flyTarget != null) hit.Position = m_flyTarget.Position;
     }
 
     private IEnumerator CountUp(int s, int e)
