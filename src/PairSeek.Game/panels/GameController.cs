@@ -10,6 +10,9 @@ public sealed partial class GameController : NodeSingleton<GameController>
     public GoldCollectPanel1? m_goldCollectPanel1;
     public LoadingPanel? m_loadingPanel;
     public NoInternetPanel? m_noInternetPanel;
+    public SettingsPanel? m_settingsPanel;
+    public EvaluatePanel? m_evaluatePanel;
+    public const string EVALUATE_SAVE_KEY = "Evaluate";
     /// <summary>Every panel, in the order they are initialised.</summary>
     public readonly List<PanelBase> m_allPanels = new();
 
@@ -33,6 +36,51 @@ public sealed partial class GameController : NodeSingleton<GameController>
     /// <summary>Interstitials are allowed from the "ad_start_level" main level on.</summary>
     public bool ShowInterAds() => DataCenter.Instance.curMainLevelIndex >= StaticValues.Int(StaticValues.AD_START_LEVEL);
 
+    private static void ApplyStoredMutes()
+    {
+        var settings = DataCenter.Instance.GetSettingsData();
+        if (settings.musicMute) AudioManager.Instance.PlaylistMasterVolume = 0;
+        if (settings.soundMute) AudioManager.Instance.Mute("Sound");
+    }
+
+    /// <summary>Fades all music to 0 (muted) or 1 over 0.2 s and stores the choice; the calling panel saves the record.</summary>
+    public void SetMusicMute(bool mute)
+    {
+        var audio = AudioManager.Instance;
+        // A start with music muted silenced the master; unmuting must bring it back, or the fade stays inaudible.
+        if (!mute && audio.PlaylistMasterVolume <= 0) audio.PlaylistMasterVolume = 1;
+        audio.FadeAll(mute ? 0 : 1, 0.2f);
+        DataCenter.Instance.GetSettingsData().musicMute = mute;
+    }
+
+    public void SetSoundMute(bool mute)
+    {
+        if (mute) AudioManager.Instance.Mute("Sound");
+        else AudioManager.Instance.Unmute("Sound");
+        DataCenter.Instance.GetSettingsData().soundMute = mute;
+    }
+
+    public void SetVibrateMute(bool mute) => DataCenter.Instance.GetSettingsData().vibrateMute = mute;
+
+    /// <summary>Switches the language, lets every panel re-apply its texts, then saves the settings.</summary>
+    public void ChangeLanguage(int index)
+    {
+        DataCenter.Instance.ChangeLanguage(index);
+        foreach (var panel in m_allPanels) panel.UpdateLanguage();
+        DataCenter.Instance.SaveSettingsData();
+    }
+
+    public void OpenSettingsPanel() => m_settingsPanel?.Show(true);
+
+    /// <summary>The rating prompt, once in the game's life, from the "evaluate_level" main level on.</summary>
+    public void OpenEvaluatePanel()
+    {
+        if (DataCenter.Instance.curMainLevelIndex < StaticValues.Int(StaticValues.EVALUATE_LEVEL)) return;
+        if (PlayerPrefs.GetInt(EVALUATE_SAVE_KEY) == 1) return;
+        m_evaluatePanel?.Show(true);
+        PlayerPrefs.SetInt(EVALUATE_SAVE_KEY, 1);
+    }
+
     /// <summary>The lighter, overlapping coin collection for task claims.</summary>
     public void GoldCollect1(int goldReward) => m_goldCollectPanel1?.PlayEffect(DataCenter.Instance.gold, goldReward);
 
@@ -42,6 +90,7 @@ public sealed partial class GameController : NodeSingleton<GameController>
         GameRandom.InitState((int)(World.Current.Clock.Now.Ticks & 0xFFFFFFFF));
         if (!InitializeData()) yield break;
         foreach (var panel in m_allPanels) panel.Initialize();
+        ApplyStoredMutes();
         yield return null;
         yield return null;
         if (InitLoad.HasInstance) Node.Destroy(InitLoad.Instance.Node);

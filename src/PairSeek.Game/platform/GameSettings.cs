@@ -19,6 +19,9 @@ public sealed class GameSettings
     /// <summary>The 16-character key the level files are enciphered with.</summary>
     public string LevelFileKey { get; init; } = "";
     public string ProductName { get; init; } = "PairSeek";
+    /// <summary>Where the app's store page lives (scheme and host) and the application id it is listed under.</summary>
+    public string StoreHost { get; init; } = "https://play.google.com";
+    public string ApplicationId { get; init; } = "com.lumora.app.pairseek3";
     /// <summary>The support address used when a caller names none.</summary>
     public string SupportEmail { get; init; } = "";
     public int CollectorBatchSize { get; init; } = 20;
@@ -69,6 +72,8 @@ public sealed class GameSettings
                 InstallTrackerAppId = r.Text(root, "installTrackerAppId", d.InstallTrackerAppId),
                 LevelFileKey = r.Text(root, "levelFileKey", d.LevelFileKey),
                 ProductName = r.Text(root, "productName", d.ProductName),
+                StoreHost = r.Text(root, "storeHost", d.StoreHost),
+                ApplicationId = r.Text(root, "applicationId", d.ApplicationId),
                 SupportEmail = r.Text(root, "supportEmail", d.SupportEmail),
                 CollectorBatchSize = Math.Max(1, r.Int(r.Section("analytics"), "collectorBatchSize", d.CollectorBatchSize)),
                 CollectorFlushSeconds = Math.Max(0.1f, r.Float(r.Section("analytics"), "collectorFlushSeconds", d.CollectorFlushSeconds)),

@@ -48,10 +48,14 @@ public static class GameScenes
         game.m_goldCollectPanel1 = GoldCollectView.Build1(canvas);
         game.m_loadingPanel = FramePanelsView.BuildLoading(canvas);
         game.m_noInternetPanel = FramePanelsView.BuildNoInternet(canvas);
-        // Registry order: loading cover, coin collections, then the no-internet panel, as the full list will have them.
+        game.m_settingsPanel = SettingsView.Build(canvas);
+        game.m_evaluatePanel = SettingsView.BuildEvaluate(canvas);
+        // Registry order, as the full list will have it: settings, loading cover, coin collections, no internet, rating.
+        game.m_allPanels.Add(game.m_settingsPanel);
         game.m_allPanels.Add(game.m_loadingPanel);
         game.m_allPanels.Add(game.m_goldCollectPanel);
         game.m_allPanels.Add(game.m_goldCollectPanel1);
         game.m_allPanels.Add(game.m_noInternetPanel);
+        game.m_allPanels.Add(game.m_evaluatePanel);
     }
 }

@@ -1,0 +1,128 @@
+using PairSeek.Engine;
+using PairSeek.Game.Platform;
+
+namespace PairSeek.Game;
+
+/// <summary>The player's switches (on means muted), the language list, the support mail and the privacy page.</summary>
+public sealed class SettingsPanel : PanelBase
+{
+    public Toggle? m_musicToggle;
+    public Toggle? m_soundToggle;
+    public Toggle? m_vibrateToggle;
+    public Dropdown? m_languageDropdown;
+    private bool m_settingChanged;
+
+    public override void Initialize()
+    {
+        base.Initialize();
+        m_musicToggle?.onValueChanged.AddListener(OnSetMusic);
+        m_soundToggle?.onValueChanged.AddListener(OnSetSound);
+        m_vibrateToggle?.onValueChanged.AddListener(OnSetVibrate);
+        Bind("Root/CloseBtn", OnClickClose);
+        Bind("Root/ContactUsBtn", OnClickContactUs);
+        Bind("Root/PrivacyPolicyBtn", OnClickPrivacyPolicy);
+        if (m_languageDropdown == null) return;
+        // Each language is named in its own tongue, whatever the current language is.
+        var data = DataCenter.Instance;
+        m_languageDropdown.ClearOptions();
+        m_languageDropdown.AddOptions(data.languages.Select(code => data.GetLanguageText("language_" + code.ToLowerInvariant())));
+        m_languageDropdown.onValueChanged.AddListener(OnLanguageChanged);
+        m_languageDropdown.SetValueWithoutNotify(DataCenter.Instance.GetCurLanguageIndex());
+    }
+
+    private void Bind(string path, Action handler) => Node.Find(path)?.GetComponent<Button>()?.onClick.AddListener(handler);
+
+    public override void Show(bool show)
+    {
+        base.Show(show);
+        if (show)
+        {
+            var s = DataCenter.Instance.GetSettingsData();
+            // Setting a switch that differs raises its handler, as a tap would.
+            if (m_musicToggle != null) m_musicToggle.isOn = s.musicMute;
+            if (m_soundToggle != null) m_soundToggle.isOn = s.soundMute;
+            if (m_vibrateToggle != null) m_vibrateToggle.isOn = s.vibrateMute;
+            return;
+        }
+        if (!m_settingChanged) return;
+        DataCenter.Instance.SaveSettingsData();
+        m_settingChanged = false;
+    }
+
+    public void OnSetMusic(bool isOn)
+    {
+        m_settingChanged = true;
+        GameController.Instance.SetMusicMute(isOn);
+    }
+
+    public void OnSetSound(bool isOn)
+    {
+        m_settingChanged = true;
+        GameController.Instance.SetSoundMute(isOn);
+    }
+
+    public void OnSetVibrate(bool isOn)
+    {
+        m_settingChanged = true;
+        GameController.Instance.SetVibrateMute(isOn);
+    }
+
+    public void OnLanguageChanged(int index)
+    {
+        m_settingChanged = true;
+        GameController.Instance.ChangeLanguage(index);
+    }
+
+    public void OnClickContactUs()
+    {
+        AudioManager.Instance.Play("tap");
+        FeedbackUtils.SendEmail(StaticValues.Text(StaticValues.CONTACT_US_EMAIL));
+    }
+
+    public void OnClickPrivacyPolicy() => World.Current.Urls.Open(StaticValues.Text(StaticValues.PRIVACY_POLICY_URL));
+
+    public void OnClickClose()
+    {
+        AudioManager.Instance.Play("tap");
+        Show(false);
+    }
+}
+
+/// <summary>The one-time rating prompt: five stars, and a five-star submit opens the store page.</summary>
+public sealed class EvaluatePanel : PanelBase
+{
+    public Node[] m_stars = Array.Empty<Node>();
+    private int m_score = 5;
+
+    public int score => m_score;
+
+    public override void Initialize()
+    {
+        base.Initialize();
+        Node.Find("Root/SubmitBtn")?.GetComponent<Button>()?.onClick.AddListener(OnClickSubmit);
+        Node.Find("Root/CloseBtn")?.GetComponent<Button>()?.onClick.AddListener(OnClickClose);
+        for (int i = 0; i < m_stars.Length; i++)
+        {
+            int count = i + 1;
+            m_stars[i].Parent?.GetComponent<Button>()?.onClick.AddListener(() => OnClickStar(count));
+        }
+    }
+
+    public void OnClickStar(int count)
+    {
+        for (int i = 0; i < m_stars.Length; i++) m_stars[i].SetActive(i < count);
+        m_score = count;
+    }
+
+    public void OnClickSubmit()
+    {
+        if (m_score >= 5)
+        {
+            var settings = GamePlatform.Current.Settings;
+            World.Current.Urls.Open(settings.StoreHost.TrimEnd('/') + "/store/apps/details?id=" + Uri.EscapeDataString(settings.ApplicationId));
+        }
+        Show(false);
+    }
+
+    public void OnClickClose() => Show(false);
+}
