@@ -12,6 +12,7 @@ public sealed partial class GameController : NodeSingleton<GameController>
     public NoInternetPanel? m_noInternetPanel;
     public SettingsPanel? m_settingsPanel;
     public EvaluatePanel? m_evaluatePanel;
+    public DrawPanel? m_DrawPanel;
     public const string EVALUATE_SAVE_KEY = "Evaluate";
     /// <summary>Every panel, in the order they are initialised.</summary>
     public readonly List<PanelBase> m_allPanels = new();
@@ -72,6 +73,9 @@ public sealed partial class GameController : NodeSingleton<GameController>
 
     public void OpenSettingsPanel() => m_settingsPanel?.Show(true);
 
+    /// <summary>Shows the spin wheel.</summary>
+    public void OpenGreatDealPanel() => m_DrawPanel?.Show(true);
+
     /// <summary>The rating prompt, once in the game's life, from the "evaluate_level" main level on.</summary>
     public void OpenEvaluatePanel()
     {
@@ -79,6 +83,33 @@ public sealed partial class GameController : NodeSingleton<GameController>
         if (PlayerPrefs.GetInt(EVALUATE_SAVE_KEY) == 1) return;
         m_evaluatePanel?.Show(true);
         PlayerPrefs.SetInt(EVALUATE_SAVE_KEY, 1);
+    }
+
+    // Economy events: "level" is the current main index + special index - 1; "ab_tag" the player's test variant.
+    private static OrderedDictionary<string, object?> Economy(string sourceKey, string source, string countKey, int count)
+    {
+        var data = DataCenter.Instance;
+        return new OrderedDictionary<string, object?>
+        {
+            [sourceKey] = source,
+            ["level"] = data.curMainLevelIndex + data.curSpecialLevelIndex - 1,
+            [countKey] = count,
+            ["ab_tag"] = data.curLevelTypeABTag,
+        };
+    }
+
+    public void LogEventGetCoin(int gold, string from) => StatisticsController.Instance.LogEventWithParam("obtain_coin", Economy("product_type", from, "coin_num", gold));
+    public void LogEventUseCoin(int gold, string todo) => StatisticsController.Instance.LogEventWithParam("consume_coin", Economy("product_type", todo, "coin_num", gold));
+    public void LogEventGetHint(int hint, string from) => StatisticsController.Instance.LogEventWithParam("get_hint", Economy("from", from, "count", hint));
+
+    public void LogEventUseHint()
+    {
+        var data = DataCenter.Instance;
+        StatisticsController.Instance.LogEventWithParam("use_hint", new OrderedDictionary<string, object?>
+        {
+            ["level"] = data.curMainLevelIndex + data.curSpecialLevelIndex - 1,
+            ["ab_tag"] = data.curLevelTypeABTag,
+        });
     }
 
     /// <summary>The lighter, overlapping coin collection for task claims.</summary>

@@ -1,0 +1,115 @@
+using PairSeek.Engine;
+using PairSeek.Game.Tests.Data;
+
+namespace PairSeek.Game.Tests.Panels;
+
+[Collection("World")]
+public sealed class DrawPanelTests
+{
+    // Eight rows: weights (10, 20, 30, 40, 0, 0, 0, 0) for every kind of spin; row 5 a box of two gold items; row 7 hints.
+    private static string Wheel() => GameTables.List(Enumerable.Range(0, 8).Select(i => (object)new
+    {
+        id = i + 1, item = i == 5 ? 1 : i == 7 ? 3 : 2, item_count = (i + 1) * 10,
+        chance_init = i == 0 ? 100 : 0, chance_first = i == 1 ? 100 : 0, chance = new[] { 10, 20, 30, 40, 0, 0, 0, 0 }[i],
+        box_item1 = 2, box_item1_count = 70, box_item2 = 2, box_item2_count = 90, box_item3 = 3, box_item3_count = 5,
+    }).ToArray());
+
+    private static (DataStart Start, DrawPanel Panel, GameController Game) Scene(MemoryKeyValueStore? store = null)
+    {
+        var s = DataStart.Run(store: store, tables: new GameTables().With("Tables/spin", Wheel()));
+        var canvas = new Node("Canvas");
+        canvas.AddComponent<CanvasScaler>();
+        canvas.AddComponent<Canvas>();
+        new Node("CoreMain").AddComponent<CoreMain>();
+        var game = GameController.Instance;
+        game.m_DrawPanel = DrawView.Build(canvas);
+        game.m_goldCollectPanel = GoldCollectView.Build(canvas);
+        game.m_DrawPanel.Initialize();
+        game.m_goldCollectPanel.Initialize();
+        s.Host.RunFrame();
+        return (s, game.m_DrawPanel, game);
+    }
+
+    private static void SpinToEnd(DataStart s, DrawPanel panel, int index)
+    {
+        panel.Spin(index);
+        Assert.True(panel.isSpinning);
+        s.Host.RunSeconds(panel.m_maxTime + 0.2f);
+        Assert.False(panel.isSpinning);
+        s.Host.RunSeconds(3f); // the coin effect, then the balances change
+    }
+
+    [Theory]
+    [InlineData(0.25f, 1)]
+    [InlineData(0.05f, 0)]
+    [InlineData(0.99f, 3)]
+    [InlineData(1f, 0)] // nothing passes a full draw: the remainder goes to row 0
+    public void The_draw_takes_the_first_row_whose_running_share_passes(float r, int index)
+    {
+        var (s, panel, _) = Scene();
+        panel.Show(true);
+        SpinToEnd(s, panel, 0); // past the start-up and first-of-day spins: later weights
+        SpinToEnd(s, panel, 0);
+        Assert.Equal("later", panel.nextWeights);
+        Assert.Equal(index, panel.RandomItem(r));
+    }
+
+    [Fact]
+    public void Row_seven_lands_in_sector_zero_and_pays_its_hints()
+    {
+        var (s, panel, _) = Scene();
+        panel.Show(true);
+        int hints = s.Data.hint;
+        SpinToEnd(s, panel, 7);
+        Assert.Equal(0, panel.selectedIndex);
+        Assert.Equal(0f, ((panel.m_RotateTableTrans!.LocalRotationZ % 360f) + 360f) % 360f, 2);
+        Assert.Equal(hints + 80, s.Data.hint);
+    }
+
+    [Fact]
+    public void A_box_of_two_gold_items_pays_only_the_second()
+    {
+        var (s, panel, _) = Scene();
+        panel.Show(true);
+        int gold = s.Data.gold;
+        SpinToEnd(s, panel, 5);
+        Assert.Equal(gold + 90, s.Data.gold);
+        Assert.Equal(6 * 45f, ((panel.m_RotateTableTrans!.LocalRotationZ % 360f) + 360f) % 360f, 2);
+    }
+
+    [Fact]
+    public void The_first_spin_after_start_up_uses_the_start_weights_then_the_days_first_even_after_earlier_spins()
+    {
+        var store = new MemoryKeyValueStore();
+        store.SetString(DataStart.Evening.ToString("yyyy-MM-dd"), "{\"spinCount\":2,\"login\":1}");
+        var (s, panel, _) = Scene(store);
+        Assert.Equal(2, s.Data.spinCount);
+        panel.Show(true);
+        Assert.Equal("init", panel.nextWeights);
+        panel.OnClickDrawFun(); // start weights: only row 0 can come up, in sector 1
+        Assert.Equal(1, panel.selectedIndex);
+        s.Host.RunSeconds(5f);
+        panel.OnClickDrawFun(); // the day's first weights: only row 1, sector 2
+        Assert.Equal(2, panel.selectedIndex);
+        Assert.Equal("later", panel.nextWeights);
+    }
+
+    [Fact]
+    public void After_four_spins_the_wheel_is_sold_out_until_the_next_day()
+    {
+        var (s, panel, _) = Scene();
+        panel.Show(true);
+        for (int i = 0; i < 4; i++) SpinToEnd(s, panel, 0);
+        Assert.Equal(4, s.Data.spinCount);
+        var btn = panel.m_Btn!;
+        Assert.True(btn.Find("CountOver")!.ActiveSelf);
+        Assert.False(btn.Find("FreeSpin")!.ActiveSelf || btn.Find("AdsSpin")!.ActiveSelf);
+        Assert.True(panel.m_DateNums!.Find("DateCountOver")!.ActiveSelf);
+
+        s.Clock.Set(s.Clock.Now.Date.AddDays(1).AddHours(9));
+        s.Host.RunSeconds(0.3f);
+        Assert.Equal(0, s.Data.spinCount);
+        Assert.True(btn.Find("FreeSpin")!.ActiveSelf);
+        Assert.True(panel.m_DateNums.Find("Content")!.ActiveSelf);
+    }
+}
