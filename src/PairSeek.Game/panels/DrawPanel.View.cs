@@ -1,30 +1,22 @@
 using System.Numerics;
 using PairSeek.Engine;
 using PairSeek.Game.TemplateData;
+using static PairSeek.Game.PanelKit;
 
 namespace PairSeek.Game;
 
 /// <summary>Builds the prize wheel panel: the wheel with its eight prize labels, the pointer, the spin buttons, the day's markers and the count-down.</summary>
 public static class DrawView
 {
-    private static readonly Color Ink = Color.FromHex("#3E3A4F");
     private const float WheelSize = 860, LabelRadius = 285;
 
     public static DrawPanel Build(Node canvas)
     {
-        var sprites = World.Current.Sprites;
-        var node = new Node("DrawPanel", canvas);
-        node.Stretch();
-        node.AddComponent<Image>().color = Color.FromHex("#1E1B2EB3");
-        var root = new Node("Root", node) { SizeDelta = new Vector2(980, 1600) };
-        var frame = root.AddComponent<Image>();
-        frame.sprite = sprites.Get("panel_bg");
-        frame.type = ImageType.Sliced;
+        var node = Modal(canvas, "DrawPanel", out var root, new Vector2(980, 1600));
         var panel = node.AddComponent<DrawPanel>();
-
-        Title(root);
+        Header(root, "spin_title");
         var wheel = new Node("Wheel", root) { SizeDelta = new Vector2(WheelSize, WheelSize), AnchoredPosition = new Vector2(0, 200) };
-        Picture(wheel, sprites.Get("wheel"));
+        Picture(wheel, "wheel");
         panel.m_RotateTableTrans = wheel;
         var rewards = new Node("Rewards", wheel) { SizeDelta = Vector2.Zero };
         for (int i = 0; i < 8; i++)
@@ -36,20 +28,14 @@ public static class DrawView
             {
                 SizeDelta = new Vector2(180, 200), AnchoredPosition = new Vector2(MathF.Cos(rad), MathF.Sin(rad)) * LabelRadius, LocalRotationZ = -clockwise,
             };
-            var icon = new Node("Icon", slot) { SizeDelta = new Vector2(96, 96), AnchoredPosition = new Vector2(0, 30) };
-            Picture(icon, null);
-            Label(slot, "nums", "", 44, new Vector2(0, -50), new Vector2(180, 70), Ink, "Bold");
+            Picture(new Node("Icon", slot) { SizeDelta = new Vector2(96, 96), AnchoredPosition = new Vector2(0, 30) }, null);
+            Label(slot, "nums", null, 44, new Vector2(0, -50), new Vector2(180, 70), Ink, font: "Bold");
         }
         panel.m_Reward = rewards;
         var pointer = new Node("Pointer", root) { SizeDelta = new Vector2(120, 150), AnchoredPosition = new Vector2(0, 200 + WheelSize / 2 - 20) };
-        Picture(pointer, sprites.Get("wheel_pointer"));
+        Picture(pointer, "wheel_pointer");
 
-        var time = new Node("Time", root) { SizeDelta = new Vector2(800, 70), AnchoredPosition = new Vector2(0, -330) };
-        var timeText = time.AddComponent<Text>();
-        timeText.fontSize = 40;
-        timeText.alignment = TextAnchor.MiddleCenter;
-        timeText.color = Color.FromHex("#8A8498");
-        panel.m_TimeText = timeText;
+        panel.m_TimeText = Label(root, "Time", null, 40, new Vector2(0, -330), new Vector2(800, 70), Muted);
 
         panel.m_DateNums = Markers(root);
         panel.m_Btn = Buttons(root);
@@ -77,23 +63,6 @@ public static class DrawView
         }
     }
 
-    private static void Title(Node root)
-    {
-        var header = new Node("Header", root)
-        {
-            AnchorMin = new Vector2(0.5f, 1), AnchorMax = new Vector2(0.5f, 1), SizeDelta = new Vector2(620, 130), AnchoredPosition = new Vector2(0, -10),
-        };
-        var ribbon = header.AddComponent<Image>();
-        ribbon.sprite = World.Current.Sprites.Get("ribbon");
-        ribbon.type = ImageType.Sliced;
-        ribbon.raycastTarget = false;
-        var t = Label(header, "Title", "spin_title", 60, new Vector2(0, 6), new Vector2(500, 100), Color.White, "Bold", key: true);
-        t.horizontalOverflow = HorizontalWrapMode.Overflow;
-        t.resizeTextForBestFit = true;
-        t.resizeTextMinSize = 30;
-        t.resizeTextMaxSize = 60;
-    }
-
     private static Node Markers(Node root)
     {
         var nums = new Node("DateNums", root) { SizeDelta = new Vector2(600, 90), AnchoredPosition = new Vector2(0, -420) };
@@ -104,76 +73,24 @@ public static class DrawView
             var marker = new Node($"Marker{i + 1}", content) { SizeDelta = new Vector2(80, 80), AnchoredPosition = new Vector2((i - 1) * 110, 0) };
             var can = new Node("can", marker);
             can.Stretch();
-            Picture(can, World.Current.Sprites.Get("icon_video"));
+            Picture(can, "icon_video");
             var over = new Node("Over", marker);
             over.Stretch();
-            Picture(over, World.Current.Sprites.Get("icon_check"));
+            Picture(over, "icon_check");
             over.SetActive(false);
         }
-        Label(nums, "DateCountOver", "spin_count_over", 40, Vector2.Zero, new Vector2(700, 90), Ink, null, key: true).Node.SetActive(false);
+        Label(nums, "DateCountOver", "spin_count_over", 40, Vector2.Zero, new Vector2(700, 90), Ink).Node.SetActive(false);
         return nums;
     }
 
     private static Node Buttons(Node root)
     {
         var group = new Node("Btn", root) { SizeDelta = new Vector2(600, 150), AnchoredPosition = new Vector2(0, -600) };
-        Button(group, "FreeSpin", "button_green", "spin_free", null);
-        var ads = Button(group, "AdsSpin", "button_orange", "spin_ad", "icon_video");
-        Label(ads, "NotReady", "ad_not_ready", 36, new Vector2(0, 110), new Vector2(700, 70), Color.FromHex("#C0392B"), null, key: true).Node.SetActive(false);
-        Button(group, "CountOver", "button_grey", "spin_count_over", null).GetComponent<Button>()!.interactable = false;
+        var size = new Vector2(600, 150);
+        TextButton(group, "FreeSpin", "button_green", "spin_free", Vector2.Zero, size);
+        var ads = TextButton(group, "AdsSpin", "button_orange", "spin_ad", Vector2.Zero, size, "icon_video");
+        Label(ads, "NotReady", "ad_not_ready", 36, new Vector2(0, 110), new Vector2(700, 70), Color.FromHex("#C0392B")).Node.SetActive(false);
+        TextButton(group, "CountOver", "button_grey", "spin_count_over", Vector2.Zero, size).GetComponent<Button>()!.interactable = false;
         return group;
-    }
-
-    private static Node Button(Node parent, string name, string sprite, string key, string? icon)
-    {
-        var node = new Node(name, parent);
-        node.Stretch();
-        var look = node.AddComponent<Image>();
-        look.sprite = World.Current.Sprites.Get(sprite);
-        look.type = ImageType.Sliced;
-        node.AddComponent<Button>().targetGraphic = look;
-        var at = icon != null ? new Vector2(40, 4) : new Vector2(0, 4);
-        Label(node, "Text", key, 50, at, new Vector2(460, 120), Color.White, "Bold", key: true);
-        if (icon != null)
-        {
-            var i = new Node("Icon", node) { SizeDelta = new Vector2(80, 80), AnchoredPosition = new Vector2(-190, 4) };
-            Picture(i, World.Current.Sprites.Get(icon));
-        }
-        return node;
-    }
-
-    private static void Close(Node root)
-    {
-        var node = new Node("CloseBtn", root)
-        {
-            AnchorMin = Vector2.One, AnchorMax = Vector2.One, SizeDelta = new Vector2(110, 110), AnchoredPosition = new Vector2(-30, -30),
-        };
-        var look = node.AddComponent<Image>();
-        look.sprite = World.Current.Sprites.Get("round_button");
-        node.AddComponent<Button>().targetGraphic = look;
-        var icon = new Node("Icon", node) { SizeDelta = new Vector2(64, 64) };
-        Picture(icon, World.Current.Sprites.Get("icon_close"));
-    }
-
-    private static Image Picture(Node node, Sprite? sprite)
-    {
-        var image = node.AddComponent<Image>();
-        image.sprite = sprite;
-        image.preserveAspect = true;
-        image.raycastTarget = false;
-        return image;
-    }
-
-    private static Text Label(Node parent, string name, string text, int size, Vector2 at, Vector2 box, Color color, string? font, bool key = false)
-    {
-        var n = new Node(name, parent) { SizeDelta = box, AnchoredPosition = at };
-        var t = n.AddComponent<Text>();
-        t.fontSize = size;
-        t.color = color;
-        t.alignment = TextAnchor.MiddleCenter;
-        if (font != null) t.font = World.Current.Fonts.GetValueOrDefault(font);
-        if (key) n.AddComponent<LanguageText>().key = text;
-        else t.text = text;
-        return t;
     }
 }

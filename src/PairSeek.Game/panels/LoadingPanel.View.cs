@@ -45,38 +45,13 @@ public static class FramePanelsView
 
     public static NoInternetPanel BuildNoInternet(Node canvas)
     {
-        var node = new Node("NoInternetPanel", canvas);
-        node.Stretch();
-        var dim = node.AddComponent<Image>();
-        dim.color = Color.FromHex("#1E1B2ECC");
-        var root = new Node("Root", node) { SizeDelta = new Vector2(860, 640) };
-        var frame = root.AddComponent<Image>();
-        frame.sprite = World.Current.Sprites.Get("panel_bg");
-        frame.type = ImageType.Sliced;
-        if (frame.sprite == null) frame.color = Color.FromHex("#FFF6E8");
-        Label(root, "Title", "no_internet_title", 64, new Vector2(0, 210), "Bold");
-        Label(root, "Description", "no_internet_description", 44, new Vector2(0, 40), null, new Vector2(740, 220));
-        var retry = new Node("RetryBtn", root) { SizeDelta = new Vector2(420, 140), AnchoredPosition = new Vector2(0, -200) };
-        var look = retry.AddComponent<Image>();
-        look.sprite = World.Current.Sprites.Get("button_green");
-        look.type = ImageType.Sliced;
-        var button = retry.AddComponent<Button>();
-        button.targetGraphic = look;
-        Label(retry, "Text", "btn_retry", 56, Vector2.Zero, "Bold", new Vector2(400, 120), Color.White);
+        var node = PanelKit.Modal(canvas, "NoInternetPanel", out var root, new Vector2(860, 640));
+        PanelKit.Label(root, "Title", "no_internet_title", 64, new Vector2(0, 210), new Vector2(760, 100), PanelKit.Ink, font: "Bold");
+        PanelKit.Label(root, "Description", "no_internet_description", 44, new Vector2(0, 40), new Vector2(740, 220), PanelKit.Ink);
+        PanelKit.TextButton(root, "RetryBtn", "button_green", "btn_retry", new Vector2(0, -200), new Vector2(420, 140));
         var panel = node.AddComponent<NoInternetPanel>();
         PanelClips.AddTo(node, "Root");
         node.SetActive(false);
         return panel;
-    }
-
-    private static void Label(Node parent, string name, string key, int size, Vector2 at, string? font, Vector2? box = null, Color? color = null)
-    {
-        var n = new Node(name, parent) { SizeDelta = box ?? new Vector2(760, 100), AnchoredPosition = at };
-        var t = n.AddComponent<Text>();
-        t.fontSize = size;
-        t.alignment = TextAnchor.MiddleCenter;
-        t.color = color ?? Color.FromHex("#3E3A4F");
-        if (font != null) t.font = World.Current.Fonts.GetValueOrDefault(font);
-        n.AddComponent<LanguageText>().key = key;
     }
 }

@@ -1,0 +1,97 @@
+using System.Numerics;
+using PairSeek.Engine;
+
+namespace PairSeek.Game;
+
+/// <summary>The pieces every panel view is built from: the dimmed modal frame, the ribbon title, the round close button, pictures and labels.</summary>
+public static class PanelKit
+{
+    public static readonly Color Ink = Color.FromHex("#3E3A4F");
+    public static readonly Color Muted = Color.FromHex("#8A8498");
+
+    /// <summary>A full-screen dimmed panel node with a framed "Root" of the given size.</summary>
+    public static Node Modal(Node canvas, string name, out Node root, Vector2 size)
+    {
+        var node = new Node(name, canvas);
+        node.Stretch();
+        node.AddComponent<Image>().color = Color.FromHex("#1E1B2EB3");
+        root = new Node("Root", node) { SizeDelta = size };
+        var frame = root.AddComponent<Image>();
+        frame.sprite = World.Current.Sprites.Get("panel_bg");
+        frame.type = ImageType.Sliced;
+        if (frame.sprite == null) frame.color = Color.FromHex("#FFF6E8");
+        return node;
+    }
+
+    /// <summary>The ribbon across the frame's top edge with a title in the current language; it shrinks to stay on the ribbon.</summary>
+    public static Text Header(Node root, string key)
+    {
+        var header = new Node("Header", root)
+        {
+            AnchorMin = new Vector2(0.5f, 1), AnchorMax = new Vector2(0.5f, 1), SizeDelta = new Vector2(620, 130), AnchoredPosition = new Vector2(0, -10),
+        };
+        var ribbon = header.AddComponent<Image>();
+        ribbon.sprite = World.Current.Sprites.Get("ribbon");
+        ribbon.type = ImageType.Sliced;
+        ribbon.raycastTarget = false;
+        var t = Label(header, "Title", key, 60, new Vector2(0, 6), new Vector2(500, 100), Color.White, TextAnchor.MiddleCenter, "Bold");
+        t.horizontalOverflow = HorizontalWrapMode.Overflow;
+        t.resizeTextForBestFit = true;
+        t.resizeTextMinSize = 30;
+        t.resizeTextMaxSize = 60;
+        return t;
+    }
+
+    /// <summary>The round close button at the frame's top-right corner ("Root/CloseBtn").</summary>
+    public static Button Close(Node root)
+    {
+        var node = new Node("CloseBtn", root)
+        {
+            AnchorMin = Vector2.One, AnchorMax = Vector2.One, SizeDelta = new Vector2(110, 110), AnchoredPosition = new Vector2(-30, -30),
+        };
+        var look = node.AddComponent<Image>();
+        look.sprite = World.Current.Sprites.Get("round_button");
+        var button = node.AddComponent<Button>();
+        button.targetGraphic = look;
+        Picture(new Node("Icon", node) { SizeDelta = new Vector2(64, 64) }, "icon_close");
+        return button;
+    }
+
+    /// <summary>A picture that keeps its sprite's shape and takes no taps.</summary>
+    public static Image Picture(Node node, string? sprite)
+    {
+        var image = node.AddComponent<Image>();
+        image.sprite = sprite == null ? null : World.Current.Sprites.Get(sprite);
+        image.preserveAspect = true;
+        image.raycastTarget = false;
+        return image;
+    }
+
+    /// <summary>A text node; a language key when <paramref name="key"/> is given, filled by the panel's language pass.</summary>
+    public static Text Label(Node parent, string name, string? key, int size, Vector2 at, Vector2 box, Color color,
+        TextAnchor alignment = TextAnchor.MiddleCenter, string? font = null)
+    {
+        var n = new Node(name, parent) { SizeDelta = box, AnchoredPosition = at };
+        var t = n.AddComponent<Text>();
+        t.fontSize = size;
+        t.color = color;
+        t.alignment = alignment;
+        if (font != null) t.font = World.Current.Fonts.GetValueOrDefault(font);
+        if (key != null) n.AddComponent<LanguageText>().key = key;
+        return t;
+    }
+
+    /// <summary>A nine-sliced button with a bold language label, and an icon on its left when given.</summary>
+    public static Node TextButton(Node parent, string name, string sprite, string key, Vector2 at, Vector2 size, string? icon = null)
+    {
+        var node = new Node(name, parent) { SizeDelta = size, AnchoredPosition = at };
+        var look = node.AddComponent<Image>();
+        look.sprite = World.Current.Sprites.Get(sprite);
+        look.type = ImageType.Sliced;
+        node.AddComponent<Button>().targetGraphic = look;
+        var textAt = icon != null ? new Vector2(40, 4) : new Vector2(0, 4);
+        Label(node, "Text", key, 50, textAt, new Vector2(size.X - 100, size.Y - 20), Color.White, TextAnchor.MiddleCenter, "Bold");
+        if (icon != null) Picture(new Node("Icon", node) { SizeDelta = new Vector2(80, 80), AnchoredPosition = new Vector2(-size.X / 2 + 110, 4) }, icon);
+        return node;
+    }
+}
