@@ -24,7 +24,7 @@ public static class ContentBench
             Console.WriteLine($"content       needs a window (uploads go to the GPU); run: {Command}");
             return 1;
         }
-        var (jpeg, from) = BenchPicture.Make(RepoRoot());
+        var (jpeg, from) = BenchPicture.Make(BenchPaths.RepoRoot());
         BenchPicture.CheckSize(jpeg);
         var folder = Directory.CreateTempSubdirectory("pairseek-bench-content-").FullName;
         try
@@ -150,12 +150,6 @@ public static class ContentBench
         return s.Length == 0 ? 0 : s.Length % 2 == 1 ? s[s.Length / 2] : (s[s.Length / 2 - 1] + s[s.Length / 2]) / 2;
     }
 
-    private static string? RepoRoot()
-    {
-        for (var dir = AppContext.BaseDirectory; dir != null; dir = Path.GetDirectoryName(dir))
-            if (File.Exists(Path.Combine(dir, "PairSeek.slnx"))) return dir;
-        return null;
-    }
 }
 
 /// <summary>Frame times summed up: median, longest and how many.</summary>

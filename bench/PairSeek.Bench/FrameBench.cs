@@ -86,8 +86,7 @@ public static class FrameBench
 
     private static Font? LoadFont()
     {
-        var dir = AppContext.BaseDirectory;
-        while (dir != null && !File.Exists(Path.Combine(dir, "PairSeek.slnx"))) dir = Path.GetDirectoryName(dir);
+        var dir = BenchPaths.RepoRoot();
         var path = dir == null ? null : Path.Combine(dir, "content/fonts/Quicksand-Medium.ttf");
         return path != null && File.Exists(path) ? new Font("Quicksand", File.ReadAllBytes(path)) : null;
     }

@@ -29,7 +29,7 @@ public sealed class DemoArt
         var dot = ShapePainter.RoundedRect(31, out int ds);
         Dot = new Sprite("demo_dot", g.CreateTexture("demo_dot", ds, ds, dot));
         (Picture, PictureSource) = LoadPicture(world, contentDir);
-        TitleFont = LoadFont(world, Path.Combine(fontsDir, "Quicksand-Bold.ttf"));
+        TitleFont = BoldFont(world, fontsDir);
     }
 
     private static Sprite Rounded(IGraphicsDevice g, string name, int radius)
@@ -71,11 +71,16 @@ public sealed class DemoArt
         }
     }
 
-    private static Font? LoadFont(World world, string path)
+    /// <summary>The world's bold face, which the desktop registers at start; loaded and registered here only when it has none.</summary>
+    private static Font? BoldFont(World world, string fontsDir)
     {
+        if (world.Fonts.TryGetValue("Bold", out var bold)) return bold;
+        var path = Path.Combine(fontsDir, "Quicksand-Bold.ttf");
         if (!File.Exists(path)) return null;
         var font = FontLoader.Load(path, world.Log);
-        if (font != null) world.Graphics.Prepare(font);
+        if (font == null) return null;
+        world.Graphics.Prepare(font);
+        world.Fonts["Bold"] = font;
         return font;
     }
 }

@@ -1,5 +1,4 @@
 using System.Reflection;
-using System.Runtime.CompilerServices;
 using PairSeek.Engine;
 using PairSeek.Game.TemplateData;
 
@@ -9,16 +8,9 @@ namespace PairSeek.Game.Tests.Data;
 [Collection("World")]
 public sealed class ShippedTableTests
 {
-    private static string ResourcesRoot([CallerFilePath] string source = "")
-    {
-        for (var dir = new DirectoryInfo(Path.GetDirectoryName(source)!); dir != null; dir = dir.Parent)
-            if (File.Exists(Path.Combine(dir.FullName, "PairSeek.slnx"))) return Path.Combine(dir.FullName, "content", "resources");
-        throw new DirectoryNotFoundException("no PairSeek.slnx above " + source);
-    }
-
     private static TemplateDataManager Shipped()
     {
-        _ = new HeadlessHost(resources: new TextResources(ResourcesRoot()));
+        _ = new HeadlessHost(resources: new TextResources(Repo.Resources));
         return TemplateDataManager.Instance;
     }
 

@@ -12,7 +12,7 @@ public sealed class StartupTests
         var dl = DevLog.Capturing(out var log);
         var host = new HeadlessHost(log: dl);
         new GameTables().Install(host.World.Resources);
-        host.World.Resources.Add("remoteconfig/defaults", File.ReadAllText(Path.Combine(PairSeek.Game.Tests.Analytics.Repo.Resources, "remoteconfig/defaults.json")));
+        host.World.Resources.Add("remoteconfig/defaults", File.ReadAllText(Path.Combine(Repo.Resources, "remoteconfig/defaults.json")));
         GameScenes.Start(host.World);
         var bar = InitLoad.Instance.slider!;
         var seen = new List<float>();

@@ -1,6 +1,6 @@
 using System.Runtime.CompilerServices;
 
-namespace PairSeek.Game.Tests.Analytics;
+namespace PairSeek.Game.Tests;
 
 /// <summary>Paths of this checkout, found from the test source's own location.</summary>
 internal static class Repo
