@@ -7,7 +7,7 @@ namespace PairSeek.Game;
 public static class GoldCollectView
 {
     private static readonly Color Gold = Color.FromHex("#F5B82E");
-    private static readonly Color Ink = Color.FromHex("#3E3A4F");
+    private static readonly Color Ink = PanelKit.Ink;
 
     public static GoldCollectPanel Build(Node canvas)
     {
@@ -113,22 +113,14 @@ public static class GoldCollectView
     private static Image Picture(Node node, string sprite, Vector2 size)
     {
         node.SizeDelta = size;
-        var image = node.AddComponent<Image>();
-        image.sprite = World.Current.Sprites.Get(sprite);
-        image.preserveAspect = true;
-        image.raycastTarget = false;
-        return image;
+        return PanelKit.Picture(node, sprite);
     }
 
+    // Counters and amounts are numbers, not language texts.
     private static Text Label(Node parent, string name, string text, int size, Color color, Vector2 at, Vector2 box, string? font = null)
     {
-        var node = new Node(name, parent) { SizeDelta = box, AnchoredPosition = at };
-        var t = node.AddComponent<Text>();
+        var t = PanelKit.Label(parent, name, null, size, at, box, color, TextAnchor.MiddleCenter, font);
         t.text = text;
-        t.fontSize = size;
-        t.color = color;
-        t.alignment = TextAnchor.MiddleCenter;
-        if (font != null) t.font = World.Current.Fonts.GetValueOrDefault(font);
         return t;
     }
 

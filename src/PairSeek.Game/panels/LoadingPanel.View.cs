@@ -19,13 +19,7 @@ public static class FramePanelsView
         bg.sprite = World.Current.Sprites.Get("bg_main");
         if (bg.sprite == null) bg.color = Color.FromHex("#BFE6F5");
         bg.raycastTarget = false;
-        var label = new Node("Text", curtain) { AnchorMin = new Vector2(0, 0.5f), AnchorMax = new Vector2(1, 0.5f), SizeDelta = new Vector2(0, 120) };
-        var text = label.AddComponent<Text>();
-        text.fontSize = 64;
-        text.alignment = TextAnchor.MiddleCenter;
-        text.color = Color.FromHex("#2F6F73");
-        text.font = World.Current.Fonts.GetValueOrDefault("Bold");
-        label.AddComponent<LanguageText>().key = "loading";
+        PanelKit.Label(curtain, "Text", "loading", 64, Vector2.Zero, new Vector2(1000, 120), Color.FromHex("#2F6F73"), font: "Bold");
         var panel = node.AddComponent<LoadingPanel>();
 
         float height = 2400;
