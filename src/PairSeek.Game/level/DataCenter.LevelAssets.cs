@@ -58,6 +58,13 @@ public sealed partial class DataCenter
         }
 
         var j = asset.jsonData;
+        if (j.data.Count > Const.MAX_DIFF_IN_LEVEL)
+        {
+            // The level panel has a fixed pool of difference points; a longer list would be drawn past it.
+            Fail(asset, $"level file '{address}info.txt' has {j.data.Count} differences; at most {Const.MAX_DIFF_IN_LEVEL} fit");
+            callback?.Invoke(asset);
+            yield break;
+        }
         foreach (var (slot, name) in new[] { ("base2", j.base2), ("base1", j.base1), ("diff1", j.diff1), ("diff2", j.diff2) })
         {
             if (string.IsNullOrEmpty(name)) continue;

@@ -44,24 +44,6 @@ public static class GameScenes
         canvas.AddComponent<CanvasScaler>();
         canvas.AddComponent<Canvas>();
         var game = new Node("GameController", canvas).AddComponent<GameController>();
-        game.m_goldCollectPanel = GoldCollectView.Build(canvas);
-        game.m_goldCollectPanel1 = GoldCollectView.Build1(canvas);
-        game.m_loadingPanel = FramePanelsView.BuildLoading(canvas);
-        game.m_noInternetPanel = FramePanelsView.BuildNoInternet(canvas);
-        game.m_settingsPanel = SettingsView.Build(canvas);
-        game.m_evaluatePanel = SettingsView.BuildEvaluate(canvas);
-        game.m_DrawPanel = DrawView.Build(canvas);
-        // Coin effects fly over every panel; the loading cover hides everything.
-        game.m_goldCollectPanel.Node.SetAsLastSibling();
-        game.m_goldCollectPanel1.Node.SetAsLastSibling();
-        game.m_loadingPanel.Node.SetAsLastSibling();
-        // Registry order, as the full list will have it: wheel, settings, loading cover, coin collections, no internet, rating.
-        game.m_allPanels.Add(game.m_DrawPanel);
-        game.m_allPanels.Add(game.m_settingsPanel);
-        game.m_allPanels.Add(game.m_loadingPanel);
-        game.m_allPanels.Add(game.m_goldCollectPanel);
-        game.m_allPanels.Add(game.m_goldCollectPanel1);
-        game.m_allPanels.Add(game.m_noInternetPanel);
-        game.m_allPanels.Add(game.m_evaluatePanel);
+        MainPanels.Build(canvas, game);
     }
 }

@@ -20,12 +20,12 @@ public sealed class FramePanelTests
     public void The_cover_freezes_when_the_screen_is_covered_and_uncovers_after_continue()
     {
         var (s, canvas) = Scene();
-        var cover = FramePanelsView.BuildLoading(canvas);
+        var cover = LoadingView.Build(canvas);
         cover.Initialize();
         int masked = 0;
         cover.SetMaskCallback(() => masked++);
         cover.Show(true);
-        s.Host.RunSeconds(FramePanelsView.CoverTime + 0.1f);
+        s.Host.RunSeconds(LoadingView.CoverTime + 0.1f);
         Assert.Equal(1, masked);
         var frozen = cover.Node.Find("Curtain")!.AnchoredPosition;
         s.Host.RunSeconds(1f);
@@ -33,7 +33,7 @@ public sealed class FramePanelTests
         Assert.True(cover.Node.ActiveSelf);
 
         cover.Continue();
-        s.Host.RunSeconds(FramePanelsView.HoldTime + FramePanelsView.UncoverTime + 0.1f);
+        s.Host.RunSeconds(LoadingView.HoldTime + LoadingView.UncoverTime + 0.1f);
         Assert.False(cover.Node.ActiveSelf);
         Assert.Equal(1, masked);
     }
@@ -48,7 +48,7 @@ public sealed class FramePanelTests
         store.SetString("LevelData", $$"""{"curMainLevelIndex":{{level}},"curSpecialLevelIndex":1,"isSpecialLevel":false}""");
         var (s, canvas) = Scene(store);
         var game = GameController.Instance;
-        game.m_noInternetPanel = FramePanelsView.BuildNoInternet(canvas);
+        game.m_noInternetPanel = NoInternetView.Build(canvas);
         game.m_noInternetPanel.Initialize();
         s.Host.World.Device.InternetReachability = online ? NetworkReachability.ReachableViaLocalAreaNetwork : NetworkReachability.NotReachable;
         Assert.Equal(answer, game.CheckInternet());
@@ -62,7 +62,7 @@ public sealed class FramePanelTests
         store.SetString("LevelData", """{"curMainLevelIndex":5,"curSpecialLevelIndex":1,"isSpecialLevel":false}""");
         var (s, canvas) = Scene(store);
         var game = GameController.Instance;
-        var panel = game.m_noInternetPanel = FramePanelsView.BuildNoInternet(canvas);
+        var panel = game.m_noInternetPanel = NoInternetView.Build(canvas);
         panel.Initialize();
         s.Host.World.Device.InternetReachability = NetworkReachability.NotReachable;
         game.CheckInternet();

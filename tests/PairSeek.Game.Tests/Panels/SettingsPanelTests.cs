@@ -18,7 +18,7 @@ public sealed class SettingsPanelTests
         canvas.AddComponent<Canvas>();
         var game = GameController.Instance;
         game.m_settingsPanel = SettingsView.Build(canvas);
-        game.m_evaluatePanel = SettingsView.BuildEvaluate(canvas);
+        game.m_evaluatePanel = EvaluateView.Build(canvas);
         game.m_allPanels.Add(game.m_settingsPanel);
         game.m_allPanels.Add(game.m_evaluatePanel);
         foreach (var p in game.m_allPanels) p.Initialize();

@@ -1,0 +1,79 @@
+using PairSeek.Engine;
+
+namespace PairSeek.Game;
+
+// Coin collection, gold displays, sound and language settings, and the economy events.
+public sealed partial class GameController
+{
+    /// <summary>Plays the coin collection from the current balances; the callback is where callers change them.</summary>
+    public void GoldCollect(int goldReward, int hintReward, Action? callback)
+    {
+        var data = DataCenter.Instance;
+        if (m_goldCollectPanel == null) { callback?.Invoke(); return; }
+        m_goldCollectPanel.PlayEffect(data.gold, goldReward, data.hint, hintReward, callback);
+    }
+
+    /// <summary>The lighter, overlapping coin collection for task claims.</summary>
+    public void GoldCollect1(int goldReward) => m_goldCollectPanel1?.PlayEffect(DataCenter.Instance.gold, goldReward);
+
+    /// <summary>Shows the current gold on the main menu and the level panel.</summary>
+    public void PanelRefreshGold()
+    {
+        m_mainPanel?.RefreshGold();
+        m_levelPanel?.RefreshGold();
+    }
+
+    /// <summary>Fades all music to 0 (muted) or 1 over 0.2 s and stores the choice; the calling panel saves the record.</summary>
+    public void SetMusicMute(bool mute)
+    {
+        var audio = AudioManager.Instance;
+        // A start with music muted silenced the master; unmuting must bring it back, or the fade stays inaudible.
+        if (!mute && audio.PlaylistMasterVolume <= 0) audio.PlaylistMasterVolume = 1;
+        audio.FadeAll(mute ? 0 : 1, 0.2f);
+        DataCenter.Instance.GetSettingsData().musicMute = mute;
+    }
+
+    public void SetSoundMute(bool mute)
+    {
+        if (mute) AudioManager.Instance.Mute("Sound");
+        else AudioManager.Instance.Unmute("Sound");
+        DataCenter.Instance.GetSettingsData().soundMute = mute;
+    }
+
+    public void SetVibrateMute(bool mute) => DataCenter.Instance.GetSettingsData().vibrateMute = mute;
+
+    /// <summary>Switches the language, lets every panel re-apply its texts, then saves the settings.</summary>
+    public void ChangeLanguage(int index)
+    {
+        DataCenter.Instance.ChangeLanguage(index);
+        foreach (var panel in m_allPanels) panel.UpdateLanguage();
+        DataCenter.Instance.SaveSettingsData();
+    }
+
+    // Economy events: "level" is the current main index + special index - 1; "ab_tag" the player's test variant.
+    private static OrderedDictionary<string, object?> Economy(string sourceKey, string source, string countKey, int count)
+    {
+        var data = DataCenter.Instance;
+        return new OrderedDictionary<string, object?>
+        {
+            [sourceKey] = source,
+            ["level"] = data.curMainLevelIndex + data.curSpecialLevelIndex - 1,
+            [countKey] = count,
+            ["ab_tag"] = data.curLevelTypeABTag,
+        };
+    }
+
+    public void LogEventGetCoin(int gold, string from) => StatisticsController.Instance.LogEventWithParam("obtain_coin", Economy("product_type", from, "coin_num", gold));
+    public void LogEventUseCoin(int gold, string todo) => StatisticsController.Instance.LogEventWithParam("consume_coin", Economy("product_type", todo, "coin_num", gold));
+    public void LogEventGetHint(int hint, string from) => StatisticsController.Instance.LogEventWithParam("get_hint", Economy("from", from, "count", hint));
+
+    public void LogEventUseHint()
+    {
+        var data = DataCenter.Instance;
+        StatisticsController.Instance.LogEventWithParam("use_hint", new OrderedDictionary<string, object?>
+        {
+            ["level"] = data.curMainLevelIndex + data.curSpecialLevelIndex - 1,
+            ["ab_tag"] = data.curLevelTypeABTag,
+        });
+    }
+}
