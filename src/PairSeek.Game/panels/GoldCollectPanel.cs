@@ -22,6 +22,9 @@ public sealed class GoldCollectPanel : GoldCollectPanelBase
         if (m_goldTemplate != null) m_goldEffects = Enumerable.Range(0, m_maxGoldEffectCount).Select(_ => NewCoin()).ToArray();
     }
 
+    /// <summary>True from the start of an effect until just before its callback runs.</summary>
+    public bool playing { get; private set; }
+
     public void PlayEffect(int gold, int addGold, int hint, int addHint, Action? callback)
     {
         m_curGold = gold;
@@ -36,6 +39,7 @@ public sealed class GoldCollectPanel : GoldCollectPanelBase
         m_hint = hint;
         m_addHint = addHint;
         m_callback = callback;
+        playing = true;
         Show(true);
         StartRoutine(Effect(addGold, hint, addHint, callback));
     }
@@ -89,6 +93,7 @@ public sealed class GoldCollectPanel : GoldCollectPanelBase
         }
         m_hintNode?.SetActive(false);
         Show(false);
+        playing = false;
         callback?.Invoke();
     }
 
