@@ -8,6 +8,7 @@ namespace PairSeek.Game;
 public sealed partial class GameController
 {
     private bool m_entering;
+    private bool m_levelOnScreen;
     private readonly List<Action> m_enterCallbacks = new();
     /// <summary>Shows short messages to the player (a level that could not be loaded); set by the scene.</summary>
     public UiMidMsg? m_toast;
@@ -19,9 +20,16 @@ public sealed partial class GameController
     /// loads nothing and adds no cover: its callback runs with the entry already running.</summary>
     public void EnterLevel(Action? callback)
     {
+        if (m_entering && m_levelOnScreen)
+        {
+            // The level is already behind the lifting cover: this request is served by it.
+            callback?.Invoke();
+            return;
+        }
         if (callback != null) m_enterCallbacks.Add(callback);
         if (m_entering) return;
         m_entering = true;
+        m_levelOnScreen = false;
         var data = DataCenter.Instance;
         object? record = data.curLevelIsSpecial
             ? Tables.GetModelValue<SpecialLevelData>(data.curSpecialLevelIndex)
@@ -46,6 +54,7 @@ public sealed partial class GameController
             return;
         }
         var asset = m_curLevelAssetData!;
+        m_levelOnScreen = true;
         m_levelPanel?.Show(true);
         if (record is SpecialLevelData special) m_levelPanel?.UpdateLevel(special, asset);
         else m_levelPanel?.UpdateLevel((MainLevelData)record!, asset);

@@ -32,6 +32,7 @@ public static class MainPanels
         game.m_goldCollectPanel1 = GoldCollectView.Build1(canvas);
         game.m_loadingPanel = LoadingView.Build(canvas);
         game.m_toast = ToastView.Build(canvas);
+        if (game.GetComponent<GameKeys>() == null) game.Node.AddComponent<GameKeys>();
 
         game.m_allPanels.Clear();
         foreach (var panel in Registry(game))
