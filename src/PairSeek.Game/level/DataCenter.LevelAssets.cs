@@ -1,8 +1,7 @@
 using System.Collections;
-using System.Security.Cryptography;
-using System.Text;
 using System.Text.Json;
 using PairSeek.Engine;
+using PairSeek.LevelFormat;
 using PairSeek.Game.Platform;
 
 namespace PairSeek.Game;
@@ -10,21 +9,18 @@ namespace PairSeek.Game;
 // Level files: decipher, parse and load a level's pictures through the content packages.
 public sealed partial class DataCenter
 {
-    /// <summary>Deciphers Base64 AES-128-ECB-PKCS7 text with a 16-character key; on any failure logs a warning and returns the text unchanged.</summary>
+    /// <summary>Deciphers a level file with the shared level cipher; on any failure logs a warning and returns the text unchanged
+    /// (a plain level file reads as it is).</summary>
     public static string Decrypt(string toDecrypt, string key)
     {
+        string why;
         try
         {
-            using var aes = Aes.Create();
-            aes.Key = Encoding.UTF8.GetBytes(key);
-            var plain = aes.DecryptEcb(Convert.FromBase64String(toDecrypt.Trim()), PaddingMode.PKCS7);
-            return Encoding.UTF8.GetString(plain);
+            if (new LevelCipher(key).TryDecrypt(toDecrypt, out var plain, out why)) return plain;
         }
-        catch (Exception e) when (e is FormatException or CryptographicException or ArgumentException)
-        {
-            Debug.LogWarning("Decrypt failed: " + e.Message);
-            return toDecrypt;
-        }
+        catch (ArgumentException e) { why = e.Message; }
+        Debug.LogWarning("Decrypt failed: " + why);
+        return toDecrypt;
     }
 
     /// <summary>The content address of a level's folder, with the trailing "/".</summary>

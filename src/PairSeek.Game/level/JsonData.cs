@@ -1,5 +1,5 @@
 using System.Text.Json;
-using System.Text.Json.Serialization;
+using PairSeek.LevelFormat;
 
 namespace PairSeek.Game;
 
@@ -25,23 +25,20 @@ public sealed class JsonData
     public string diff1 = "";
     public string diff2 = "";
 
-    private static readonly JsonSerializerOptions Options = new()
-    {
-        IncludeFields = true,
-        NumberHandling = JsonNumberHandling.AllowReadingFromString,
-        AllowTrailingCommas = true,
-    };
-
-    /// <summary>Parses level-file JSON; unknown keys are ignored, absent ones keep their defaults. Throws <see cref="JsonException"/> on bad JSON.</summary>
+    /// <summary>Parses level-file JSON through the shared level format; unknown keys are ignored, absent ones keep their defaults.
+    /// Throws <see cref="JsonException"/> when the text is not a level file.</summary>
     public static JsonData Parse(string json)
     {
-        var parsed = JsonSerializer.Deserialize<JsonData>(json, Options) ?? throw new JsonException("the level file is empty (null)");
-        parsed.data ??= new List<DiffData>();
-        parsed.data.RemoveAll(d => d == null);
-        parsed.base1 ??= "";
-        parsed.base2 ??= "";
-        parsed.diff1 ??= "";
-        parsed.diff2 ??= "";
-        return parsed;
+        if (!LevelJson.TryRead(json, out var file, out var reason)) throw new JsonException(reason);
+        return new JsonData
+        {
+            mode = file.Mode,
+            aspectRatio = file.AspectRatio,
+            data = file.Data.Select(d => new DiffData { borderType = d.BorderType, radius = d.Radius, width = d.Width, height = d.Height, x = d.X, y = d.Y }).ToList(),
+            base1 = file.Base1,
+            base2 = file.Base2,
+            diff1 = file.Diff1,
+            diff2 = file.Diff2,
+        };
     }
 }

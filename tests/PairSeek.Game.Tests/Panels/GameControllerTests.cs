@@ -53,7 +53,8 @@ public sealed class GameControllerTests : IDisposable
             _ => s.Game.m_levelPanel!.Node.ActiveSelf,
         };
         s.Game.EnterLevel(() => called++);
-        for (int frame = 0; frame < 600 && s.Game.entering; frame++)
+        // The pictures load on a worker: give the entry real time, not a frame budget.
+        for (var until = DateTime.UtcNow.AddSeconds(10); s.Game.entering && DateTime.UtcNow < until;)
         {
             if (!asked && Reached())
             {

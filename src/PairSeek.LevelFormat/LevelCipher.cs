@@ -1,7 +1,7 @@
 using System.Security.Cryptography;
 using System.Text;
 
-namespace PairSeek.Content.Levels;
+namespace PairSeek.LevelFormat;
 
 /// <summary>Enciphers and deciphers level files: AES-128 ECB, PKCS7 padding, Base64 text.</summary>
 public sealed class LevelCipher
