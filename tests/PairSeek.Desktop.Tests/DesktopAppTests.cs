@@ -180,7 +180,7 @@ public sealed class StartupDemoTests : IDisposable
     }
 
     [Fact]
-    public void The_game_start_up_runs_headless_into_the_main_scene_and_writes_readable_analytics()
+    public void The_game_start_up_runs_headless_into_the_main_scene_and_writes_its_start_up_analytics_as_json_lines()
     {
         var script = Path.Combine(_dir, "s.txt");
         var dump = Path.Combine(_dir, "dump.json");
@@ -196,6 +196,12 @@ public sealed class StartupDemoTests : IDisposable
         Assert.Equal("Main", doc.RootElement.GetProperty("scene").GetString());
         Assert.Contains("\"login\":1", doc.RootElement.GetProperty("store").EnumerateObject().First(p => p.Name.StartsWith("20")).Value.GetString());
         var events = Directory.GetFiles(Path.Combine(data, "analytics"), "events-*.jsonl").Single();
-        foreach (var line in File.ReadAllLines(events)) System.Text.Json.JsonDocument.Parse(line).Dispose();
+        var lines = File.ReadAllLines(events).Select(line => JsonDocument.Parse(line).RootElement.Clone()).ToList();
+        string Field(JsonElement line, string name) => line.GetProperty(name).GetString()!;
+        // One run, one session; the start-up's app event and the device's memory are among the records.
+        Assert.Single(lines.Select(l => Field(l, "session")).Distinct());
+        Assert.Contains(lines, l => (Field(l, "channel"), Field(l, "type"), Field(l, "name")) == ("app_events", "event", "start"));
+        var ram = Assert.Single(lines, l => (Field(l, "type"), Field(l, "name")) == ("user_property", "ram_size"));
+        Assert.True(int.TryParse(Field(ram, "value"), out int megabytes) && megabytes > 0, $"ram_size is '{Field(ram, "value")}', not a count of megabytes");
     }
 }

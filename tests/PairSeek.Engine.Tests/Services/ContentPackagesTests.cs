@@ -18,7 +18,7 @@ public sealed class ContentPackagesTests : IDisposable
         _host = new HeadlessHost(log: log);
         _host.World.StreamingAssetsPath = _content.Path;
         _content.File(Level + "info.txt", "\uFEFF{\"mode\":1}");
-        _content.File(Level + "base1.jpg", Fixture.Png(1000, 700));
+        _content.File(Level + "base1.jpg", PngHeader.Of(1000, 700));
     }
 
     public void Dispose() => _content.Dispose();

@@ -14,8 +14,8 @@ public sealed class RemoteContentSourceTests : IDisposable
     public RemoteContentSourceTests()
     {
         _served.File(M1 + "info.txt", "level one");
-        _served.File(M1 + "base1.jpg", Fixture.Png(1000, 700));
-        _served.File(M1 + "base2.jpg", Fixture.Png(1000, 701));
+        _served.File(M1 + "base1.jpg", PngHeader.Of(1000, 700));
+        _served.File(M1 + "base2.jpg", PngHeader.Of(1000, 701));
         _served.File(M2 + "info.txt", "level two");
         _served.File(ContentCatalogue.FileName, ContentCatalogue.FromFolder(_served.Path).ToJson());
         _server = StaticServer.ForFolder(_served.Path);
@@ -80,7 +80,7 @@ public sealed class RemoteContentSourceTests : IDisposable
     [Fact]
     public void A_download_that_does_not_match_its_hash_is_never_used_nor_cached()
     {
-        _server.Overrides[M1 + "base2.jpg"] = Fixture.Png(16, 16);
+        _server.Overrides[M1 + "base2.jpg"] = PngHeader.Of(16, 16);
 
         var bad = Done(_host.World.Content.LoadTextureAsync(M1 + "base2.jpg"));
         var good = Done(_host.World.Content.LoadTextureAsync(M1 + "base1.jpg"));

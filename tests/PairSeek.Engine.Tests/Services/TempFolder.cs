@@ -38,17 +38,3 @@ public static class Frames
         }
     }
 }
-
-/// <summary>Small pictures and sounds made in code, so fixtures show exactly what they are.</summary>
-public static class Fixture
-{
-    /// <summary>The first bytes of a PNG of the given size: enough for the headless device, which reads only the header.</summary>
-    public static byte[] Png(int width, int height)
-    {
-        var b = new byte[33];
-        new byte[] { 0x89, (byte)'P', (byte)'N', (byte)'G', 0x0D, 0x0A, 0x1A, 0x0A, 0, 0, 0, 13, (byte)'I', (byte)'H', (byte)'D', (byte)'R' }.CopyTo(b, 0);
-        System.Buffers.Binary.BinaryPrimitives.WriteUInt32BigEndian(b.AsSpan(16), (uint)width);
-        System.Buffers.Binary.BinaryPrimitives.WriteUInt32BigEndian(b.AsSpan(20), (uint)height);
-        return b;
-    }
-}

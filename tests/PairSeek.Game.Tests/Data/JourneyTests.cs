@@ -49,16 +49,6 @@ public sealed class JourneyPictureTests : IDisposable
 {
     private readonly string _content = Path.Combine(Path.GetTempPath(), "pairseek-journey-" + Guid.NewGuid().ToString("N"));
 
-    // A PNG signature and header chunk: enough for a machine without a screen to know the picture's size.
-    private static byte[] PngHeader(int width, int height)
-    {
-        var bytes = new byte[33];
-        new byte[] { 0x89, (byte)'P', (byte)'N', (byte)'G', 0x0D, 0x0A, 0x1A, 0x0A, 0, 0, 0, 13, (byte)'I', (byte)'H', (byte)'D', (byte)'R' }.CopyTo(bytes, 0);
-        System.Buffers.Binary.BinaryPrimitives.WriteUInt32BigEndian(bytes.AsSpan(16), (uint)width);
-        System.Buffers.Binary.BinaryPrimitives.WriteUInt32BigEndian(bytes.AsSpan(20), (uint)height);
-        return bytes;
-    }
-
     [Theory]
     [InlineData("harbour", 640)]
     [InlineData("nowhere", null)]
@@ -66,7 +56,7 @@ public sealed class JourneyPictureTests : IDisposable
     {
         var folder = Path.Combine(_content, "Assets", "Addressable", "Journey");
         Directory.CreateDirectory(folder);
-        File.WriteAllBytes(Path.Combine(folder, "harbour.png"), PngHeader(640, 480));
+        File.WriteAllBytes(Path.Combine(folder, "harbour.png"), PngHeader.Of(640, 480));
         var start = DataStart.Run();
         start.Host.World.StreamingAssetsPath = _content;
 

@@ -13,29 +13,24 @@ internal sealed class LevelFolders : IDisposable
     public string Root { get; } = Directory.CreateTempSubdirectory("pairseek-levels-").FullName;
     public ConcurrentQueue<string> Asked { get; } = new();
 
-    /// <summary>Writes a level folder; the level file enciphered or plain, pictures as PNG headers of the given size.</summary>
+    /// <summary>Writes a level folder; the level file enciphered or plain, the named pictures as 1000 x 680 PNG headers.</summary>
     public void Level(string folder, string gid, string json, bool encipher = true, params string[] pictures)
     {
-        var dir = Path.Combine(Root, "Assets/Addressable", folder, gid);
-        Directory.CreateDirectory(dir);
-        File.WriteAllText(Path.Combine(dir, "info.txt"), encipher ? Encipher(json) : json);
-        foreach (var p in pictures) File.WriteAllBytes(Path.Combine(dir, p), Png(1000, 680));
+        File.WriteAllText(Path.Combine(Folder(folder, gid), "info.txt"), encipher ? Encipher(json) : json);
+        foreach (var p in pictures) Picture(folder, gid, p, 1000, 680);
     }
+
+    /// <summary>Writes one picture of a level folder as a PNG header of the given size.</summary>
+    public void Picture(string folder, string gid, string name, int width, int height) =>
+        File.WriteAllBytes(Path.Combine(Folder(folder, gid), name), PngHeader.Of(width, height));
+
+    private string Folder(string folder, string gid) => Directory.CreateDirectory(Path.Combine(Root, "Assets/Addressable", folder, gid)).FullName;
 
     public static string Encipher(string json)
     {
         using var aes = Aes.Create();
         aes.Key = Encoding.UTF8.GetBytes(Key);
         return Convert.ToBase64String(aes.EncryptEcb(Encoding.UTF8.GetBytes(json), PaddingMode.PKCS7));
-    }
-
-    private static byte[] Png(int w, int h)
-    {
-        var b = new byte[33];
-        new byte[] { 0x89, (byte)'P', (byte)'N', (byte)'G', 13, 10, 26, 10, 0, 0, 0, 13, (byte)'I', (byte)'H', (byte)'D', (byte)'R' }.CopyTo(b, 0);
-        System.Buffers.Binary.BinaryPrimitives.WriteInt32BigEndian(b.AsSpan(16), w);
-        System.Buffers.Binary.BinaryPrimitives.WriteInt32BigEndian(b.AsSpan(20), h);
-        return b;
     }
 
     /// <summary>Points the world's content packages at this folder, recording every address read.</summary>
@@ -105,15 +100,19 @@ public sealed class LevelAssetTests : IDisposable
     }
 
     [Fact]
-    public void Pictures_load_in_order_base2_base1_diff1_diff2()
+    public void Pictures_are_requested_in_order_base2_base1_diff1_diff2_and_each_lands_in_its_own_slot()
     {
-        _levels.Level("SpecialLevels", "s1", """{"mode":1,"base1":"base1.png","base2":"b2.png","diff1":"d1.png","diff2":"d2.png","data":[{"borderType":1,"radius":30,"x":1,"y":1}]}""",
-            true, "base1.png", "b2.png", "d1.png", "d2.png");
+        _levels.Level("SpecialLevels", "s1", """{"mode":1,"base1":"base1.png","base2":"b2.png","diff1":"d1.png","diff2":"d2.png","data":[{"borderType":1,"radius":30,"x":1,"y":1}]}""");
+        // Four sizes, so every slot shows which file it holds.
+        _levels.Picture("SpecialLevels", "s1", "base1.png", 1001, 680);
+        _levels.Picture("SpecialLevels", "s1", "b2.png", 1002, 680);
+        _levels.Picture("SpecialLevels", "s1", "d1.png", 1003, 680);
+        _levels.Picture("SpecialLevels", "s1", "d2.png", 1004, 680);
         var s = Start();
         var level = Load(s, "SpecialLevels", "s1");
-        Assert.NotSame(level.bg1, level.bg2);
-        Assert.NotNull(level.diff1);
-        Assert.NotNull(level.diff2);
+
+        Assert.Null(level.error);
+        Assert.Equal((1001, 1002, 1003, 1004), (level.bg1!.Width, level.bg2!.Width, level.diff1!.Width, level.diff2!.Width));
         var pictures = _levels.Asked.Where(a => !a.EndsWith("info.txt")).Select(Path.GetFileName);
         Assert.Equal(new[] { "b2.png", "base1.png", "d1.png", "d2.png" }, pictures);
     }

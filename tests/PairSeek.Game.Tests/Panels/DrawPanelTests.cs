@@ -1,4 +1,5 @@
 using PairSeek.Engine;
+using PairSeek.Game.Tests.Ads;
 using PairSeek.Game.Tests.Data;
 
 namespace PairSeek.Game.Tests.Panels;
@@ -14,9 +15,16 @@ public sealed class DrawPanelTests
         box_item1 = 2, box_item1_count = 70, box_item2 = 2, box_item2_count = 90, box_item3 = 3, box_item3_count = 5,
     }).ToArray());
 
-    private static (DataStart Start, DrawPanel Panel, GameController Game) Scene(MemoryKeyValueStore? store = null)
+    private static (DataStart Start, DrawPanel Panel, GameController Game) Scene(MemoryKeyValueStore? store = null, FakeBroker? broker = null)
     {
         var s = DataStart.Run(store: store, tables: new GameTables().With("Tables/spin", Wheel()));
+        if (broker != null)
+        {
+            var ads = new Node("TarnADManager");
+            ads.SetActive(false);
+            ads.AddComponent<TarnADManager>().brokerFactory = () => broker;
+            ads.SetActive(true);
+        }
         var canvas = new Node("Canvas");
         canvas.AddComponent<CanvasScaler>();
         canvas.AddComponent<Canvas>();
@@ -54,27 +62,38 @@ public sealed class DrawPanelTests
         Assert.Equal(index, panel.RandomItem(r));
     }
 
+    private static float WheelAngle(DrawPanel panel) => ((panel.m_RotateTableTrans!.LocalRotationZ % 360f) + 360f) % 360f;
+
     [Fact]
-    public void Row_seven_lands_in_sector_zero_and_pays_its_hints()
+    public void Row_seven_lands_in_sector_zero_and_pays_its_hints_when_the_coin_effect_ends()
+    {
+        var (s, panel, _) = Scene();
+        panel.Show(true);
+        panel.Spin(7);
+        Payout.ExpectThroughEffect(s.Host, () => s.Data.hint, 80);
+        Assert.Equal(0, panel.selectedIndex);
+        Assert.Equal(0f, WheelAngle(panel), 2);
+    }
+
+    [Fact]
+    public void A_box_of_two_gold_items_pays_only_the_second_when_the_coin_effect_ends()
     {
         var (s, panel, _) = Scene();
         panel.Show(true);
         int hints = s.Data.hint;
-        SpinToEnd(s, panel, 7);
-        Assert.Equal(0, panel.selectedIndex);
-        Assert.Equal(0f, ((panel.m_RotateTableTrans!.LocalRotationZ % 360f) + 360f) % 360f, 2);
-        Assert.Equal(hints + 80, s.Data.hint);
+        panel.Spin(5);
+        Payout.ExpectThroughEffect(s.Host, () => s.Data.gold, 90);
+        Assert.Equal(hints, s.Data.hint);
+        Assert.Equal(6 * 45f, WheelAngle(panel), 2);
     }
 
     [Fact]
-    public void A_box_of_two_gold_items_pays_only_the_second()
+    public void A_gold_prize_reaches_the_balance_only_when_the_coin_effect_ends()
     {
         var (s, panel, _) = Scene();
         panel.Show(true);
-        int gold = s.Data.gold;
-        SpinToEnd(s, panel, 5);
-        Assert.Equal(gold + 90, s.Data.gold);
-        Assert.Equal(6 * 45f, ((panel.m_RotateTableTrans!.LocalRotationZ % 360f) + 360f) % 360f, 2);
+        panel.Spin(2);
+        Payout.ExpectThroughEffect(s.Host, () => s.Data.gold, 30);
     }
 
     [Fact]
@@ -111,5 +130,82 @@ public sealed class DrawPanelTests
         Assert.Equal(0, s.Data.spinCount);
         Assert.True(btn.Find("FreeSpin")!.ActiveSelf);
         Assert.True(panel.m_DateNums.Find("Content")!.ActiveSelf);
+    }
+
+    // What shows for each spin count of the day: the spin button, then the three ad-spin markers
+    // ("can" still to watch, "Over" used), or the sold-out notice in their place.
+    [Theory]
+    [InlineData(0, "FreeSpin", "can can can")]
+    [InlineData(1, "AdsSpin", "Over can can")]
+    [InlineData(2, "AdsSpin", "Over Over can")]
+    [InlineData(3, "AdsSpin", "Over Over Over")]
+    [InlineData(4, "CountOver", "DateCountOver")]
+    public void Each_spin_count_of_the_day_shows_its_button_and_markers(int spins, string button, string markers)
+    {
+        var store = new MemoryKeyValueStore();
+        store.SetString(DataStart.Evening.ToString("yyyy-MM-dd"), $"{{\"spinCount\":{spins},\"login\":1}}");
+        var (s, panel, _) = Scene(store);
+        panel.Show(true);
+        Assert.Equal(spins, s.Data.spinCount);
+
+        var shown = new[] { "FreeSpin", "AdsSpin", "CountOver" }.Where(b => panel.m_Btn!.Find(b)!.ActiveSelf).ToArray();
+        Assert.Equal([button], shown);
+        var nums = panel.m_DateNums!;
+        var content = nums.Find("Content")!;
+        string seen = !content.ActiveSelf ? "" : string.Join(" ", Enumerable.Range(0, content.ChildCount).Select(i =>
+        {
+            var marker = content.GetChild(i);
+            bool can = marker.Find("can")!.ActiveSelf, over = marker.Find("Over")!.ActiveSelf;
+            return can != over ? (can ? "can" : "Over") : $"can={can}/Over={over}";
+        }));
+        if (nums.Find("DateCountOver")!.ActiveSelf) seen = (seen + " DateCountOver").Trim();
+        Assert.Equal(markers, seen);
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void An_ad_spin_turns_the_wheel_and_counts_the_watched_ad_only_when_the_ad_was_earned(bool earned)
+    {
+        var store = new MemoryKeyValueStore();
+        store.SetString(DataStart.Evening.ToString("yyyy-MM-dd"), "{\"spinCount\":1,\"login\":1}");
+        var broker = new FakeBroker { RewardReady = true };
+        var (s, panel, _) = Scene(store, broker);
+        panel.Show(true);
+        s.Host.RunSeconds(0.4f);
+        int watched = s.Data.watchAd;
+
+        s.Host.Pointer.Tap(panel.m_Btn!.Find("AdsSpin")!);
+        Assert.Contains("ShowReward " + TarnADManager.REWARD_DEFAULT, broker.Calls);
+        Assert.False(panel.isSpinning, "the wheel waits for the ad");
+        broker.FinishReward(earned);
+
+        Assert.Equal(earned, panel.isSpinning);
+        Assert.Equal(watched + (earned ? 1 : 0), s.Data.watchAd);
+        s.Host.RunSeconds(panel.m_maxTime + 3f);
+        Assert.Equal(earned ? 2 : 1, s.Data.spinCount);
+    }
+
+    [Fact]
+    public void Without_a_ready_ad_the_ad_spin_says_so_for_a_second_and_counts_nothing()
+    {
+        var store = new MemoryKeyValueStore();
+        store.SetString(DataStart.Evening.ToString("yyyy-MM-dd"), "{\"spinCount\":1,\"login\":1}");
+        var broker = new FakeBroker { RewardReady = false };
+        var (s, panel, _) = Scene(store, broker);
+        panel.Show(true);
+        s.Host.RunSeconds(0.4f);
+        int watched = s.Data.watchAd;
+        var notice = panel.m_Btn!.Find("AdsSpin/NotReady")!;
+
+        s.Host.Pointer.Tap(panel.m_Btn.Find("AdsSpin")!);
+        Assert.True(notice.ActiveSelf);
+        Assert.DoesNotContain(broker.Calls, c => c.StartsWith("ShowReward"));
+        s.Host.RunSeconds(0.8f);
+        Assert.True(notice.ActiveSelf, "the notice stays up for a second");
+        s.Host.RunSeconds(0.3f);
+        Assert.False(notice.ActiveSelf);
+        Assert.False(panel.isSpinning);
+        Assert.Equal((1, watched), (s.Data.spinCount, s.Data.watchAd));
     }
 }
