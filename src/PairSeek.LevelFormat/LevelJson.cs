@@ -62,13 +62,18 @@ public static class LevelJson
                 return false;
             }
             var diffs = new List<LevelDiff>();
-            if (root.TryGetProperty("data", out var data) && data.ValueKind != JsonValueKind.Null)
+            // Without the list a level would load with no differences and could never be finished.
+            if (!root.TryGetProperty("data", out var data) || data.ValueKind == JsonValueKind.Null)
             {
-                if (data.ValueKind != JsonValueKind.Array)
-                {
-                    reason = "\"data\" is not an array";
-                    return false;
-                }
+                reason = "\"data\" (the list of differences) is missing";
+                return false;
+            }
+            if (data.ValueKind != JsonValueKind.Array)
+            {
+                reason = "\"data\" is not an array";
+                return false;
+            }
+            {
                 foreach (var item in data.EnumerateArray())
                 {
                     if (item.ValueKind == JsonValueKind.Null) continue;
@@ -80,6 +85,11 @@ public static class LevelJson
                     diffs.Add(new LevelDiff((int)Number(item, "borderType"), (float)Number(item, "radius"), (float)Number(item, "width"),
                         (float)Number(item, "height"), (float)Number(item, "x"), (float)Number(item, "y")));
                 }
+            }
+            if (Number(root, "aspectRatio") <= 0)
+            {
+                reason = "\"aspectRatio\" (the board's height to width) is missing or not positive";
+                return false;
             }
             file = new LevelRecord((int)Number(root, "mode"), (float)Number(root, "aspectRatio"), diffs,
                 Text(root, "base1"), Text(root, "base2"), Text(root, "diff1"), Text(root, "diff2"));

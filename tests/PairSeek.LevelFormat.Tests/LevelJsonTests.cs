@@ -31,8 +31,11 @@ public sealed class LevelJsonTests
     [Theory]
     [InlineData("not json", "invalid")]
     [InlineData("[1,2]", "not an object")]
-    [InlineData("""{"data":{"x":1}}""", "\"data\" is not an array")]
-    [InlineData("""{"data":[3]}""", "entry 0 of \"data\" is not an object")]
+    [InlineData("""{"aspectRatio":0.68,"base1":"b.jpg"}""", "\"data\" (the list of differences) is missing")]
+    [InlineData("""{"aspectRatio":0.68,"data":null}""", "\"data\" (the list of differences) is missing")]
+    [InlineData("""{"data":[],"base1":"b.jpg"}""", "\"aspectRatio\"")]
+    [InlineData("""{"aspectRatio":1,"data":{"x":1}}""", "\"data\" is not an array")]
+    [InlineData("""{"aspectRatio":1,"data":[3]}""", "entry 0 of \"data\" is not an object")]
     public void A_file_that_is_not_a_level_names_the_reason(string json, string expected)
     {
         Assert.False(LevelJson.TryRead(json, out _, out var reason));

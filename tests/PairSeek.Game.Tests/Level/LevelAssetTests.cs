@@ -102,7 +102,7 @@ public sealed class LevelAssetTests : IDisposable
     [Fact]
     public void Pictures_are_requested_in_order_base2_base1_diff1_diff2_and_each_lands_in_its_own_slot()
     {
-        _levels.Level("SpecialLevels", "s1", """{"mode":1,"base1":"base1.png","base2":"b2.png","diff1":"d1.png","diff2":"d2.png","data":[{"borderType":1,"radius":30,"x":1,"y":1}]}""");
+        _levels.Level("SpecialLevels", "s1", """{"mode":1,"aspectRatio":0.68,"base1":"base1.png","base2":"b2.png","diff1":"d1.png","diff2":"d2.png","data":[{"borderType":1,"radius":30,"x":1,"y":1}]}""");
         // Four sizes, so every slot shows which file it holds.
         _levels.Picture("SpecialLevels", "s1", "base1.png", 1001, 680);
         _levels.Picture("SpecialLevels", "s1", "b2.png", 1002, 680);
@@ -118,8 +118,9 @@ public sealed class LevelAssetTests : IDisposable
     }
 
     [Theory]
-    [InlineData("""{"mode":1,"base1":"missing.png","data":[]}""", "missing.png")]
+    [InlineData("""{"mode":1,"aspectRatio":0.68,"base1":"missing.png","data":[]}""", "missing.png")]
     [InlineData("""{"mode":1,"base1":""", "is not a level")]
+    [InlineData("""{"mode":1,"aspectRatio":0.68,"base1":"base1.png","data":null}""", "\"data\" (the list of differences) is missing")]
     public void A_broken_level_still_calls_back_with_its_error(string json, string error)
     {
         _levels.Level("MainLevels", "m2", json);
