@@ -96,8 +96,17 @@ public sealed class FtpDownloaderTests
         Assert.Contains(expected, o.Ex!.GetType().Name + ": " + o.Ex.Message);
         Assert.DoesNotContain(FtpTestServer.Password, o.Ex.ToString());
         Assert.True(bed.Log.Contains(LogLevel.Error, "ftp download failed for ftp://127.0.0.1:"));
-        if (failure == "server goes away") Assert.False(bed.Server.Listening());
+        if (failure == "server goes away") Assert.True(FtpBed.WaitWithoutFrames(() => !bed.Server.Listening()));
         bed.AssertPasswordNeverLogged();
+    }
+
+    [Fact]
+    public void The_shipped_settings_allow_no_plain_ftp_and_cap_downloads_at_64_megabytes()
+    {
+        var log = new DevLog();
+        var settings = PairSeek.Game.Platform.GameSettings.Parse(File.ReadAllText(Repo.Settings), log);
+        Assert.Empty(settings.FtpPlainHosts);
+        Assert.Equal(64 * 1024 * 1024, settings.FtpMaxDownloadBytes);
     }
 
     [Fact]

@@ -34,11 +34,11 @@ public sealed class FtpUploaderTests
     }
 
     [Theory]
-    [InlineData("wrong password")]
-    [InlineData("untrusted certificate")]
-    [InlineData("server without tls")]
-    [InlineData("server goes away")]
-    public void A_failure_is_stored_reported_once_on_the_main_thread_and_sends_nothing(string failure)
+    [InlineData("wrong password", "FtpAuthenticationException")]
+    [InlineData("untrusted certificate", "AuthenticationException: The remote certificate was rejected")]
+    [InlineData("server without tls", "FtpSecurityNotAvailableException")]
+    [InlineData("server goes away", null)]
+    public void A_failure_is_stored_and_reported_once_on_the_main_thread_and_no_whole_file_arrives(string failure, string? expected)
     {
         using var bed = failure switch
         {
@@ -55,10 +55,13 @@ public sealed class FtpUploaderTests
         Assert.NotNull(ex);
         Assert.Same(u.exception, ex);
         Assert.Equal(bed.MainThread, thread);
-        Console.Error.WriteLine($"UPFAIL {failure}: {ex}");
+        // A server that goes away mid-write may break the pipe or answer first: either way the upload failed.
+        if (expected != null) Assert.Contains(expected, ex!.GetType().Name + ": " + ex.Message);
+        else Assert.True(FtpBed.WaitWithoutFrames(() => !bed.Server.Listening()));
         var stored = bed.Server.FilePath("save.bin");
         Assert.True(!File.Exists(stored) || new FileInfo(stored).Length < 5 * 1024 * 1024);
         Assert.DoesNotContain(FtpTestServer.Password, ex!.ToString());
+        Assert.True(bed.Log.Contains(PairSeek.Engine.LogLevel.Error, "ftp upload failed for ftp://127.0.0.1:"));
         bed.AssertPasswordNeverLogged();
     }
 }

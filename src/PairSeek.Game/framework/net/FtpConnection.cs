@@ -12,6 +12,21 @@ internal static class FtpConnection
     public static bool IsPlainAllowed(GameSettings settings, FtpAddress address) =>
         settings.FtpPlainHosts.Any(h => string.Equals(h.Trim(), address.Host, StringComparison.OrdinalIgnoreCase));
 
+    /// <summary>Closes a transfer's data stream and reads the server's final reply; a failed reply throws.</summary>
+    public static void CloseTransfer(Stream stream)
+    {
+        // The data stream's own Close (not Dispose) is the one that reads the reply.
+        if (stream is FtpDataStream data) data.Close();
+        stream.Dispose();
+    }
+
+    /// <summary>Closes a data stream of a transfer that has already failed; what closing says adds nothing.</summary>
+    public static void CloseQuietly(Stream stream)
+    {
+        try { stream.Dispose(); }
+        catch (Exception e) when (e is IOException or FluentFTP.Exceptions.FtpException or ObjectDisposedException or TimeoutException) { }
+    }
+
     /// <summary>Connects and logs in; throws what the library throws (refused, TLS failed, certificate rejected, login failed).</summary>
     public static FtpClient Open(FtpAddress address, string? id, string? password, bool plain, FtpTrust trust, DevLog log)
     {

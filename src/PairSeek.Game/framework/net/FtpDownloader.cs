@@ -85,18 +85,18 @@ public sealed class FtpDownloader : Behaviour
         }
         catch
         {
-            CloseQuietly(stream);
+            FtpConnection.CloseQuietly(stream);
             throw;
         }
         if (got < size || longer)
         {
-            CloseQuietly(stream);
+            FtpConnection.CloseQuietly(stream);
             throw new FtpTransferException(longer
                 ? $"{address}: the server sent more than the {size} bytes it announced"
                 : $"{address}: the transfer ended after {got} of {size} bytes");
         }
-        // Closing reads the server's final reply: a failure there is the transfer's failure.
-        stream.Dispose();
+        // The server's final reply still counts: a failure there is the transfer's failure.
+        FtpConnection.CloseTransfer(stream);
         return buffer;
     }
 
@@ -110,13 +110,6 @@ public sealed class FtpDownloader : Behaviour
             got += n;
         }
         return got;
-    }
-
-    // The transfer has already failed; what closing says about it adds nothing.
-    private static void CloseQuietly(Stream stream)
-    {
-        try { stream.Dispose(); }
-        catch (Exception e) when (e is IOException or FluentFTP.Exceptions.FtpException or ObjectDisposedException or TimeoutException) { }
     }
 
     private void Finish(Exception? e, byte[]? data)

@@ -10,6 +10,8 @@ public sealed class FtpUploader : Behaviour
     /// <summary>Receives the failure, or null when the server holds the whole file.</summary>
     public delegate void CallBack(Exception? ex);
 
+    private const int ChunkSize = 10240;
+
     private CallBack? m_callBack;
     private byte[] m_data = [];
     private volatile Exception? m_exception;
@@ -67,10 +69,20 @@ public sealed class FtpUploader : Behaviour
     {
         using var client = FtpConnection.Open(address, id, password, plain, trust, log);
         using var stop = token.Register(client.Dispose);
-        var status = client.UploadBytes(data, address.Path, FtpRemoteExists.NoCheck, createRemoteDir: false);
-        if (status != FtpStatus.Success) throw new FtpTransferException($"{address}: the server did not take the file ({status})");
+        var stream = client.OpenWrite(address.Path, FtpDataType.Binary, checkIfFileExists: false);
+        try
+        {
+            for (int at = 0; at < data.Length; at += ChunkSize) stream.Write(data, at, Math.Min(ChunkSize, data.Length - at));
+        }
+        catch
+        {
+            FtpConnection.CloseQuietly(stream);
+            throw;
+        }
+        FtpConnection.CloseTransfer(stream);
         // The server's own count is the proof that nothing was cut short.
         long held = client.GetFileSize(address.Path, -1);
+        if (held < 0) throw new FtpTransferException($"{address}: the server did not tell the size of what it stored");
         if (held != data.Length) throw new FtpTransferException($"{address}: the server holds {held} of the {data.Length} bytes sent");
     }
 
