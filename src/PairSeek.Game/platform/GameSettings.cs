@@ -30,6 +30,10 @@ public sealed class GameSettings
     public IReadOnlyList<string> ConsentTestDeviceHashedIds { get; init; } = [];
     /// <summary>Seconds between the close of a full-screen ad and the next interstitial; 0 turns pacing off.</summary>
     public int InterAdProtectTime { get; init; }
+    /// <summary>The largest file an FTP download may announce; anything bigger fails before a byte is read.</summary>
+    public int FtpMaxDownloadBytes { get; init; } = 64 * 1024 * 1024;
+    /// <summary>Hosts that cannot speak TLS and may be reached over plain FTP (password in the clear); empty: none.</summary>
+    public IReadOnlyList<string> FtpPlainHosts { get; init; } = [];
 
     /// <summary>Reads the "settings" resource; absent or unreadable settings give the defaults, with a log line saying why.</summary>
     public static GameSettings Load(World world)
@@ -80,6 +84,8 @@ public sealed class GameSettings
                 ConsentDebugGeography = r.Text(r.Section("consent"), "debugGeography", d.ConsentDebugGeography),
                 ConsentTestDeviceHashedIds = r.TextList(r.Section("consent"), "testDeviceHashedIds"),
                 InterAdProtectTime = r.Int(r.Section("ads"), "interAdProtectTime", d.InterAdProtectTime),
+                FtpMaxDownloadBytes = Math.Max(0, r.Int(r.Section("ftp"), "maxDownloadBytes", d.FtpMaxDownloadBytes)),
+                FtpPlainHosts = r.TextList(r.Section("ftp"), "plainFtpHosts"),
             };
         }
     }
