@@ -171,20 +171,30 @@ public sealed class VictoryPanelTests
     }
 
     [Fact]
-    public void The_task_notice_takes_no_taps_while_it_is_not_yet_visible()
+    public void A_notice_left_from_the_last_victory_takes_no_taps_while_it_is_not_visible()
     {
         var s = new OutcomeScene(mainLevel: 6);
         float opened = s.Now;
         var v = Win(s, claimableTask: 2);
         var notice = v.m_taskComplete!.Node;
-        notice.SetActive(true); // even if something had left it on
-        var group = notice.GetComponent<CanvasGroup>()!;
-        s.RunUntil(opened, 0.3f);
-        Assert.Equal(0f, group.alpha);
-        Assert.DoesNotContain(Hits(s, notice), h => h.IsDescendantOf(notice) || h == notice);
-
+        PastRewardStep(s, opened);
         s.RunUntil(opened, VictoryPanel.TASK_DELAY + VictoryPanel.TASK_FADE + 0.1f);
         Assert.Contains(Hits(s, notice), h => h == notice);
+        s.Tap(v, "Root/HomeBtn"); // the player leaves without looking at the notice
+        s.Host.RunSeconds(0.5f);
+
+        opened = s.Now;
+        Win(s);
+        s.RunUntil(opened, VictoryPanel.TASK_DELAY + VictoryPanel.TASK_FILL + 0.5f);
+        Assert.DoesNotContain(Hits(s, notice), h => h == notice || h.IsDescendantOf(notice));
+
+        v.Show(false);
+        s.Host.RunSeconds(0.5f);
+        opened = s.Now;
+        Win(s, claimableTask: 2);
+        s.RunUntil(opened, VictoryPanel.TASK_DELAY / 2);
+        Assert.DoesNotContain(Hits(s, notice), h => h == notice || h.IsDescendantOf(notice));
+        s.RunUntil(opened, VictoryPanel.TASK_DELAY + VictoryPanel.TASK_FADE + 0.1f);
         PastRewardStep(s, opened);
         s.Tap(v.m_taskComplete);
         Assert.False(notice.ActiveSelf);
