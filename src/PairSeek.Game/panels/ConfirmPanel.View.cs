@@ -9,10 +9,10 @@ public static class ConfirmView
 {
     public static ConfirmPanel Build(Node canvas)
     {
-        var node = Modal(canvas, "ConfirmPanel", out var root, new Vector2(900, 1080));
+        var node = Modal(canvas, "ConfirmPanel", out var root, new Vector2(900, 1140));
         var panel = node.AddComponent<ConfirmPanel>();
         Header(root, "confirm_title");
-        Picture(new Node("Icon", root) { SizeDelta = new Vector2(150, 150), AnchoredPosition = new Vector2(0, 300) }, "icon_home");
+        Picture(new Node("Icon", root) { SizeDelta = new Vector2(150, 150), AnchoredPosition = new Vector2(0, 330) }, "icon_home");
         panel.m_description = Label(root, "Description", null, 46, new Vector2(0, 160), new Vector2(780, 120), Ink, font: "Bold");
         Label(root, "Warning", "confirm_warning", 40, new Vector2(0, 60), new Vector2(780, 90), Muted);
         TextButton(root, "ContinueBtn", "button_green", "btn_continue", new Vector2(0, -90), new Vector2(600, 150), "icon_play");

@@ -30,8 +30,8 @@ public static class VictoryView
 
         panel.m_normalNode = NormalPicture(root);
         panel.m_specialNode = SpecialPicture(root);
-        (panel.m_boxSlider, panel.m_boxSliderText) = Bar(root, "BoxSlider", "victory_treasure_box", "treasure_box_closed", "progress_fill_gold", -90);
-        (panel.m_journeySlider, panel.m_journeySliderText) = Bar(root, "JourneySlider", "victory_journey", "icon_journey", "progress_fill", -270);
+        (panel.m_boxSlider, panel.m_boxSliderText) = Bar(root, "BoxSlider", "victory_treasure_box", "treasure_box_closed", "progress_fill_gold", -60);
+        (panel.m_journeySlider, panel.m_journeySliderText) = Bar(root, "JourneySlider", "victory_journey", "icon_journey", "progress_fill", -225);
         panel.m_taskComplete = TaskNotice(root);
 
         var home = new Node("HomeBtn", root) { SizeDelta = new Vector2(170, 170), AnchoredPosition = new Vector2(-390, VictoryPanel.BUTTON_ROW_Y) };
@@ -61,7 +61,7 @@ public static class VictoryView
     {
         var normal = new Node("Normal", root) { SizeDelta = new Vector2(900, 720), AnchoredPosition = new Vector2(0, 360) };
         Stars(normal);
-        var picture = new Node("Picture", normal) { SizeDelta = new Vector2(880, 640), AnchoredPosition = new Vector2(0, -20) };
+        var picture = new Node("Picture", normal) { SizeDelta = new Vector2(880, 616), AnchoredPosition = new Vector2(0, -10) };
         Frame(picture);
         var mask = new Node("Mask", picture);
         mask.Stretch();
@@ -74,8 +74,8 @@ public static class VictoryView
         var diff = new Node("Diff", level);
         diff.Stretch();
         diff.AddComponent<RawImage>().raycastTarget = false;
-        Tag(picture, new Vector2(0, 320));
-        Label(picture, "Level", null, 46, new Vector2(0, 324), new Vector2(380, 80), Color.White, font: "Bold");
+        Tag(picture, new Vector2(0, 308));
+        Label(picture, "Level", null, 46, new Vector2(0, 312), new Vector2(380, 80), Color.White, font: "Bold");
         return normal;
     }
 
@@ -83,12 +83,12 @@ public static class VictoryView
     {
         var special = new Node("Special", root) { SizeDelta = new Vector2(900, 720), AnchoredPosition = new Vector2(0, 360) };
         Stars(special);
-        var frame = new Node("Frame", special) { SizeDelta = new Vector2(820, 620), AnchoredPosition = new Vector2(0, -20) };
+        var frame = new Node("Frame", special) { SizeDelta = new Vector2(820, 574), AnchoredPosition = new Vector2(0, -10) };
         Frame(frame);
-        var picture = new Node("LevelPicture", special) { SizeDelta = new Vector2(768, 568), AnchoredPosition = new Vector2(0, -20) };
+        var picture = new Node("LevelPicture", special) { SizeDelta = new Vector2(768, 522), AnchoredPosition = new Vector2(0, -10) };
         picture.AddComponent<RawImage>().raycastTarget = false;
-        Tag(special, new Vector2(0, 300));
-        Label(special, "Title", "bonus_level", 46, new Vector2(0, 304), new Vector2(380, 80), Color.White, font: "Bold");
+        Tag(special, new Vector2(0, 276));
+        Label(special, "Title", "bonus_level", 46, new Vector2(0, 280), new Vector2(380, 80), Color.White, font: "Bold");
         special.SetActive(false);
         return special;
     }
@@ -154,7 +154,7 @@ public static class VictoryView
     /// <summary>The card that tells a daily task became claimable: its name, a bar counting up to its need, the check mark.</summary>
     private static Button TaskNotice(Node root)
     {
-        var node = new Node("TaskComplete", root) { SizeDelta = new Vector2(880, 190), AnchoredPosition = new Vector2(0, -450) };
+        var node = new Node("TaskComplete", root) { SizeDelta = new Vector2(880, 180), AnchoredPosition = new Vector2(0, -400) };
         var face = node.AddComponent<Image>();
         face.sprite = World.Current.Sprites.Get("panel_bg");
         face.type = ImageType.Sliced;
@@ -164,8 +164,8 @@ public static class VictoryView
         group.alpha = 0;
         group.blocksRaycasts = false;
         Picture(new Node("Icon", node) { SizeDelta = new Vector2(120, 120), AnchoredPosition = new Vector2(-350, 0) }, "icon_task");
-        Label(node, "Title", "task_complete", 36, new Vector2(-40, 56), new Vector2(520, 50), Gold, TextAnchor.MiddleLeft, "Bold");
-        Label(node, "name", null, 42, new Vector2(-40, 8), new Vector2(520, 56), Ink, TextAnchor.MiddleLeft, "Bold");
+        Label(node, "Title", "task_complete", 36, new Vector2(-20, 56), new Vector2(500, 50), Gold, TextAnchor.MiddleLeft, "Bold");
+        Label(node, "name", null, 42, new Vector2(-20, 8), new Vector2(500, 56), Ink, TextAnchor.MiddleLeft, "Bold");
         var bar = new Node("Slider", node) { SizeDelta = new Vector2(520, 40), AnchoredPosition = new Vector2(-40, -52) };
         var back = bar.AddComponent<Image>();
         back.sprite = World.Current.Sprites.Get("progress_bg");

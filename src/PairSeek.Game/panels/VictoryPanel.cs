@@ -139,10 +139,13 @@ public sealed class VictoryPanel : PanelBase
         if (level != null) level.text = data.GetCurLevelName();
     }
 
+    // Without a picture the window shows the frame's paper colour rather than a white hole.
     private static void SetTexture(Node? node, Texture2D? texture)
     {
         var image = node?.GetComponent<RawImage>();
-        if (image != null) image.texture = texture;
+        if (image == null) return;
+        image.texture = texture;
+        image.color = texture != null ? Color.White : Color.FromHex("#EDE4D6");
     }
 
     // Both bars and their counts, with "gained" steps already added (0 or 1).
