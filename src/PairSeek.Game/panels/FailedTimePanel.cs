@@ -21,9 +21,6 @@ public sealed class FailedTimePanel : PanelBase
     private float m_left;
     private bool m_videoShowing;
 
-    /// <summary>Seconds left on the offer.</summary>
-    public float timeLeft => m_left;
-
     public override void Initialize()
     {
         base.Initialize();

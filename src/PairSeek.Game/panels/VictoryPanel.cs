@@ -60,14 +60,13 @@ public sealed class VictoryPanel : PanelBase
     /// <summary>Marks that daily task <paramref name="id"/> became claimable in the level just won; the notice names it.</summary>
     public void HaveCurLevelOverTask(int id)
     {
-        m_haveCurLevelOverTask = true;
         var task = DataCenter.Instance.dailyTaskListData.FirstOrDefault(t => t.Id == id);
         if (task == null)
         {
-            Debug.LogWarning($"victory: no daily task with id {id}; the notice shows no name");
-            m_maxTaskValue = 0;
+            Debug.LogWarning($"victory: no daily task with id {id}; no task notice");
             return;
         }
+        m_haveCurLevelOverTask = true;
         var name = m_taskComplete?.Node.Find("name")?.GetComponent<Text>();
         if (name != null) name.text = task.text;
         m_maxTaskValue = task.needCount;

@@ -143,6 +143,17 @@ public sealed class VictoryPanelTests
     }
 
     [Fact]
+    public void A_task_id_that_is_not_in_the_list_brings_no_notice()
+    {
+        var s = new OutcomeScene(mainLevel: 6);
+        float opened = s.Now;
+        var v = Win(s, claimableTask: 99);
+        s.RunUntil(opened, VictoryPanel.TASK_DELAY + 0.5f);
+        Assert.False(v.m_taskComplete!.Node.ActiveSelf);
+        Assert.Contains(s.Start.Lines(LogLevel.Warning), e => e.Message.Contains("99"));
+    }
+
+    [Fact]
     public void The_task_notice_appears_only_for_a_task_that_became_claimable_with_its_name_and_need()
     {
         var s = new OutcomeScene(mainLevel: 6);
@@ -203,20 +214,22 @@ public sealed class VictoryPanelTests
     private static List<Node> Hits(OutcomeScene s, Node node) =>
         s.Host.World.Events.RaycastAll(node.LocalToScreenPoint(node.Rect.Center)).Select(r => r.Node).ToList();
 
-    [Fact]
-    public void Without_network_from_main_level_two_the_next_level_is_refused_and_the_victory_stays()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void After_level_one_the_next_level_needs_the_network_and_without_it_the_victory_stays(bool online)
     {
-        var s = new OutcomeScene(mainLevel: 6);
+        var s = new OutcomeScene(mainLevel: 1); // the victory moves the progression on to main level 2
         float opened = s.Now;
         var v = Win(s);
+        Assert.Equal(2, s.Data.curMainLevelIndex);
         PastRewardStep(s, opened);
-        s.Host.World.Device.InternetReachability = NetworkReachability.NotReachable;
+        if (!online) s.Host.World.Device.InternetReachability = NetworkReachability.NotReachable;
         s.Tap(v.m_nextLevelMain!);
-        s.Host.RunSeconds(0.5f);
-        Assert.True(s.Game.m_noInternetPanel!.Node.ActiveSelf);
-        Assert.True(v.Node.ActiveSelf);
-        Assert.False(s.Game.entering);
-        Assert.False(s.Game.m_loadingPanel!.Node.ActiveSelf);
+        Assert.Equal(!online, s.Game.m_noInternetPanel!.Node.ActiveSelf);
+        Assert.Equal(online, s.Game.entering);
+        Assert.Equal(online, s.Game.m_loadingPanel!.Node.ActiveSelf);
+        Assert.True(v.Node.ActiveSelf); // it closes only once the next level is on screen
     }
 
     [Fact]
