@@ -96,7 +96,7 @@ public sealed class VictoryPanel : PanelBase
         ShowPicture();
         m_boxSlider?.Node.SetActive(!m_isSpecial && progress.Box != null);
         m_journeySlider?.Node.SetActive(!m_isSpecial && progress.Journey != null);
-        SetSliders(progress, 0);
+        SetSliders(progress);
         var row = Node.Find("Root/Btn");
         if (row != null) row.LocalPosition = new Vector3(row.LocalPosition.X, BUTTON_ROW_Y, row.LocalPosition.Z);
 
@@ -147,18 +147,18 @@ public sealed class VictoryPanel : PanelBase
         image.color = texture != null ? Color.White : Color.FromHex("#EDE4D6");
     }
 
-    // Both bars and their counts, with "gained" steps already added (0 or 1).
-    private void SetSliders(Progress p, int gained)
+    // Both bars and their counts as they stand before this victory.
+    private void SetSliders(Progress p)
     {
         if (p.Box != null)
         {
             if (m_boxSlider != null) m_boxSlider.value = (float)p.Star / p.Box.starCount;
-            if (m_boxSliderText != null) m_boxSliderText.text = (p.Star + gained) + "/" + p.Box.starCount;
+            if (m_boxSliderText != null) m_boxSliderText.text = p.Star + "/" + p.Box.starCount;
         }
         if (p.Journey != null)
         {
             if (m_journeySlider != null) m_journeySlider.value = (float)p.JourneyProgress / p.Journey.levelCount;
-            if (m_journeySliderText != null) m_journeySliderText.text = (p.JourneyProgress + gained) + "/" + p.Journey.levelCount;
+            if (m_journeySliderText != null) m_journeySliderText.text = p.JourneyProgress + "/" + p.Journey.levelCount;
         }
     }
 
@@ -166,7 +166,7 @@ public sealed class VictoryPanel : PanelBase
     {
         yield return new WaitForSeconds(REWARD_DELAY);
         var p = Progress.Read();
-        SetSliders(p, 0);
+        SetSliders(p);
         if (p.Box != null) m_boxSlider?.DOValue((float)(p.Star + 1) / p.Box.starCount, SLIDER_FILL).SetEase(Ease.Linear);
         if (p.Journey != null) m_journeySlider?.DOValue((float)(p.JourneyProgress + 1) / p.Journey.levelCount, SLIDER_FILL).SetEase(Ease.Linear);
         yield return new WaitForSeconds(SLIDER_FILL);
