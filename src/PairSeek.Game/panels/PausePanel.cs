@@ -2,8 +2,84 @@ using PairSeek.Engine;
 
 namespace PairSeek.Game;
 
-/// <summary>The pause panel. (placeholder until its builder lands)</summary>
+/// <summary>The pause over a level: back to play, the quit confirmation, the sound and vibration switches (on means muted),
+/// the support mail and the privacy page.</summary>
 public sealed class PausePanel : PanelBase
 {
-    public void SetPercent(int percent) { }
+    public Toggle? m_musicToggle;
+    public Toggle? m_soundToggle;
+    public Toggle? m_vibrateToggle;
+    public bool m_settingChanged;
+    public int m_percent;
+
+    public override void Initialize()
+    {
+        base.Initialize();
+        m_musicToggle?.onValueChanged.AddListener(OnSetMusic);
+        m_soundToggle?.onValueChanged.AddListener(OnSetSound);
+        m_vibrateToggle?.onValueChanged.AddListener(OnSetVibrate);
+        OutcomeAds.Bind(Node, "Root/CloseBtn", OnClickClose);
+        OutcomeAds.Bind(Node, "Root/ContinueBtn", OnClickClose);
+        OutcomeAds.Bind(Node, "Root/HomeBtn", OnClickHome);
+        OutcomeAds.Bind(Node, "Root/ContactUsBtn", OnClickContactUs);
+        OutcomeAds.Bind(Node, "Root/PrivacyPolicyBtn", OnClickPrivacyPolicy);
+    }
+
+    public void SetPercent(int percent) => m_percent = percent;
+
+    public override void Show(bool show)
+    {
+        base.Show(show);
+        if (show)
+        {
+            var s = DataCenter.Instance.GetSettingsData();
+            // A switch that differs from the saved state raises its handler, as a tap would.
+            if (m_musicToggle != null) m_musicToggle.isOn = s.musicMute;
+            if (m_soundToggle != null) m_soundToggle.isOn = s.soundMute;
+            if (m_vibrateToggle != null) m_vibrateToggle.isOn = s.vibrateMute;
+            return;
+        }
+        if (!m_settingChanged) return;
+        DataCenter.Instance.SaveSettingsData();
+        m_settingChanged = false;
+    }
+
+    public void OnSetMusic(bool isOn)
+    {
+        m_settingChanged = true;
+        GameController.Instance.SetMusicMute(isOn);
+    }
+
+    public void OnSetSound(bool isOn)
+    {
+        m_settingChanged = true;
+        GameController.Instance.SetSoundMute(isOn);
+    }
+
+    public void OnSetVibrate(bool isOn)
+    {
+        m_settingChanged = true;
+        GameController.Instance.SetVibrateMute(isOn);
+    }
+
+    public void OnClickClose()
+    {
+        AudioManager.Instance.Play("tap");
+        Show(false);
+    }
+
+    public void OnClickHome()
+    {
+        AudioManager.Instance.Play("tap");
+        Show(false);
+        GameController.Instance.OpenConfirmPanel(m_percent);
+    }
+
+    public void OnClickContactUs()
+    {
+        AudioManager.Instance.Play("tap");
+        FeedbackUtils.SendEmail(StaticValues.Text(StaticValues.CONTACT_US_EMAIL));
+    }
+
+    public void OnClickPrivacyPolicy() => World.Current.Urls.Open(StaticValues.Text(StaticValues.PRIVACY_POLICY_URL));
 }
