@@ -109,6 +109,7 @@ public static class JourneyView
         panel.m_infoDate = Label(root, "Date", null, 44, new Vector2(0, -420), new Vector2(860, 60), Ink);
         // Scene wiring: the page's own close button only puts the page away.
         Close(root).onClick.AddListener(() => page.SetActive(false));
+        panel.m_infoPage = page;
         page.SetActive(false);
     }
 }
