@@ -12,7 +12,7 @@ public static class GetJourneyView
         var node = Modal(canvas, "GetJourneyPanel", out var root, new Vector2(980, 1280));
         var panel = node.AddComponent<GetJourneyPanel>();
         var rays = new Node("Rays", node) { SizeDelta = new Vector2(1500, 1500), AnchoredPosition = new Vector2(0, 120) };
-        Picture(rays, "light_rays").color = Color.White.WithAlpha(0.7f);
+        Picture(rays, "light_rays").color = Color.FromHex("#FFF1C2E6");
         rays.AddComponent<AutoRotationY>().speed = 20f;
         rays.SetAsFirstSibling();
         Header(root, "get_journey_title");

@@ -53,7 +53,7 @@ public static class JourneyView
         grid.spacing = new Vector2(30, 30);
         grid.constraint = GridConstraint.FixedColumnCount;
         grid.constraintCount = 2;
-        grid.childAlignment = TextAnchor.UpperCenter;
+        grid.childAlignment = TextAnchor.UpperLeft;
         grid.padding = new RectOffset(0, 0, 10, 30);
         content.AddComponent<ContentSizeFitter>().verticalFit = FitMode.PreferredSize;
         var scroll = list.AddComponent<ScrollRect>();

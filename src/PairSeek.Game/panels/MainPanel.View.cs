@@ -8,6 +8,7 @@ namespace PairSeek.Game;
 public static class MainView
 {
     public const float OpenTime = 0.3f, CloseTime = 0.2f;
+    private static readonly Vector2 CardAt = new(0, 300);
     private static readonly Color Gold = Color.FromHex("#F5B82E");
 
     public static MainPanel Build(Node canvas)
@@ -26,12 +27,13 @@ public static class MainView
         panel.m_goldCountText = GoldCounter(menu);
         Corner(menu, "SettingsBtn", "icon_settings", new Vector2(1, 1), new Vector2(-40, -50));
 
-        const float row = -300;
-        FeatureButton(menu, "BookBtn", "icon_collection", "menu_collection", new Vector2(-390, row));
-        panel.m_task = FeatureButton(menu, "TaskBtn", "icon_task", "menu_tasks", new Vector2(-130, row));
+        const float row = -320;
+        FeatureButton(menu, "BookBtn", "icon_collection", "menu_collection", new Vector2(-320, row));
+        panel.m_task = FeatureButton(menu, "TaskBtn", "icon_task", "menu_tasks", new Vector2(0, row));
         panel.m_newTaskOver = Marker(panel.m_task);
-        panel.m_gift = FeatureButton(menu, "GiftBtn", "icon_spin", "menu_spin", new Vector2(130, row));
-        panel.m_journeyBtn = FeatureButton(menu, "JourneyBtn", "icon_journey", "menu_journey", new Vector2(390, row));
+        panel.m_gift = FeatureButton(menu, "GiftBtn", "icon_spin", "menu_spin", new Vector2(320, row));
+        // The gallery button sits on the journey card's corner, but with the other buttons, so it hides with them.
+        panel.m_journeyBtn = FeatureButton(menu, "JourneyBtn", "icon_journey", "menu_journey", new Vector2(390, CardAt.Y - 330), 150);
 
         panel.m_normalLevelBtn = PlayButton(menu, "LevelBtn", "button_green", "icon_play", out panel.m_normalLevelText);
         HardTag(panel.m_normalLevelBtn);
@@ -87,14 +89,14 @@ public static class MainView
     }
 
     /// <summary>A round button with its icon and a caption underneath.</summary>
-    private static Node FeatureButton(Node menu, string name, string icon, string key, Vector2 at)
+    private static Node FeatureButton(Node menu, string name, string icon, string key, Vector2 at, float size = 190)
     {
-        var node = new Node(name, menu) { SizeDelta = new Vector2(190, 190), AnchoredPosition = at };
+        var node = new Node(name, menu) { SizeDelta = new Vector2(size, size), AnchoredPosition = at };
         var face = node.AddComponent<Image>();
         face.sprite = World.Current.Sprites.Get("round_button");
         node.AddComponent<Button>().targetGraphic = face;
-        Picture(new Node("Icon", node) { SizeDelta = new Vector2(120, 120) }, icon);
-        var caption = Label(node, "Label", key, 38, new Vector2(0, -128), new Vector2(250, 60), Ink, TextAnchor.MiddleCenter, "Bold");
+        Picture(new Node("Icon", node) { SizeDelta = new Vector2(size * 0.63f, size * 0.63f) }, icon);
+        var caption = Label(node, "Label", key, 38, new Vector2(0, -size / 2 - 33), new Vector2(250, 60), Ink, TextAnchor.MiddleCenter, "Bold");
         caption.resizeTextForBestFit = true;
         caption.resizeTextMinSize = 24;
         caption.resizeTextMaxSize = 38;
@@ -122,7 +124,7 @@ public static class MainView
     /// <summary>The wide play button with the level's name; it breathes gently to invite a tap.</summary>
     private static Node PlayButton(Node menu, string name, string sprite, string icon, out Text? text)
     {
-        var node = new Node(name, menu) { SizeDelta = new Vector2(760, 210), AnchoredPosition = new Vector2(0, -610) };
+        var node = new Node(name, menu) { SizeDelta = new Vector2(760, 210), AnchoredPosition = new Vector2(0, -650) };
         var face = node.AddComponent<Image>();
         face.sprite = World.Current.Sprites.Get(sprite);
         face.type = ImageType.Sliced;
@@ -160,7 +162,7 @@ public static class MainView
     /// <summary>The journey card: ribbon title, the picture with its loading spinner and reveal layer, the progress bar and three effects.</summary>
     private static void JourneyCard(Node node, MainPanel panel)
     {
-        var at = new Vector2(0, 300);
+        var at = CardAt;
         // The rays stand behind the card, so they shine out around its edges.
         var rays = new Node("JourneyRays", node) { SizeDelta = new Vector2(1400, 1400), AnchoredPosition = at };
         Picture(rays, "light_rays").color = Color.White.WithAlpha(0.85f);
@@ -220,7 +222,7 @@ public static class MainView
 
     private static Slider ProgressBar(Node card, out Text? progress)
     {
-        var bar = new Node("Progress", card) { SizeDelta = new Vector2(700, 64), AnchoredPosition = new Vector2(30, -330) };
+        var bar = new Node("Progress", card) { SizeDelta = new Vector2(620, 64), AnchoredPosition = new Vector2(-40, -330) };
         var back = bar.AddComponent<Image>();
         back.sprite = World.Current.Sprites.Get("progress_bg");
         back.type = ImageType.Sliced;
@@ -236,7 +238,7 @@ public static class MainView
         fillLook.type = ImageType.Sliced;
         fillLook.raycastTarget = false;
         progress = Label(bar, "Text", null, 42, new Vector2(0, 2), new Vector2(400, 60), Ink, TextAnchor.MiddleCenter, "Bold");
-        Picture(new Node("Icon", bar) { AnchorMin = new Vector2(0, 0.5f), AnchorMax = new Vector2(0, 0.5f), SizeDelta = new Vector2(110, 110), AnchoredPosition = new Vector2(-40, 4) }, "icon_journey");
+        Picture(new Node("Icon", bar) { AnchorMin = new Vector2(0, 0.5f), AnchorMax = new Vector2(0, 0.5f), SizeDelta = new Vector2(100, 100), AnchoredPosition = new Vector2(-30, 4) }, "icon_star");
         var slider = bar.AddComponent<Slider>();
         slider.interactable = false;
         slider.fillRect = fill;
@@ -305,7 +307,7 @@ public static class MainView
     /// <summary>The level-jump aid under the play button: a number field and its go button; only shown with the jump switch.</summary>
     private static InputField LevelEnter(Node menu)
     {
-        var node = new Node("LevelEnter", menu) { SizeDelta = new Vector2(340, 100), AnchoredPosition = new Vector2(-110, -820) };
+        var node = new Node("LevelEnter", menu) { SizeDelta = new Vector2(340, 100), AnchoredPosition = new Vector2(-110, -860) };
         var face = node.AddComponent<Image>();
         face.sprite = World.Current.Sprites.Get("input_bg");
         face.type = ImageType.Sliced;

@@ -12,7 +12,7 @@ public static class NewPictureView
         var node = Modal(canvas, "NewPicturePanel", out var root, new Vector2(980, 1220));
         var panel = node.AddComponent<NewPicturePanel>();
         var rays = new Node("Rays", node) { SizeDelta = new Vector2(1500, 1500), AnchoredPosition = new Vector2(0, 120) };
-        Picture(rays, "light_rays").color = Color.White.WithAlpha(0.7f);
+        Picture(rays, "light_rays").color = Color.FromHex("#FFF1C2E6");
         rays.AddComponent<AutoRotationY>().speed = 20f;
         rays.SetAsFirstSibling();
         Header(root, "new_picture_title");
