@@ -205,7 +205,8 @@ public sealed class MainPanel : PanelBase
         if (m_journeyPic2 != null) m_journeyPic2.fillAmount = 0;
         yield return CoreMain.Instance.StartRoutine(Data.LoadJourneyPicture(record.id, picture =>
         {
-            if (m_journeyPic2 == null) return;
+            // Without a picture the layer would fill in as a blank sheet; the card simply refreshes afterwards.
+            if (m_journeyPic2 == null || picture == null) return;
             m_journeyPic2.sprite = picture;
             m_journeyPic2.Node.SetActive(true);
         }));

@@ -109,6 +109,36 @@ public sealed class JourneyPanelsTests
     }
 
     [Fact]
+    public void A_reveal_whose_picture_is_missing_never_shows_a_blank_layer_and_still_brings_the_menu_back()
+    {
+        using var pictures = new JourneyPictures("harbour"); // no "meadow"
+        var scene = MenuScene.Start(MenuScene.Store(journey: Journey(1)), pictures);
+        scene.OpenMenu();
+        scene.MenuButtons.SetActive(false); // as the count-up leaves it
+        scene.Game.JourneyGetContinue();
+        bool layerShown = false;
+        Assert.True(scene.Waits(() =>
+        {
+            layerShown |= scene.Menu.m_journeyPic2!.Node.ActiveSelf;
+            return scene.MenuButtons.ActiveSelf;
+        }), "the menu never came back");
+        Assert.False(layerShown);
+        Assert.Equal("Meadow", scene.Menu.m_journeyTitle!.text);
+    }
+
+    [Fact]
+    public void A_reveal_past_the_last_journey_brings_the_menu_back_at_once_without_the_card()
+    {
+        var scene = MenuScene.Start(MenuScene.Store(journey: Journey(2)));
+        scene.OpenMenu();
+        scene.MenuButtons.SetActive(false);
+        scene.Game.JourneyGetContinue();
+        scene.S.Host.RunFrame();
+        Assert.True(scene.MenuButtons.ActiveSelf);
+        Assert.False(scene.Menu.m_journeyObj!.ActiveSelf);
+    }
+
+    [Fact]
     public void The_new_picture_panel_shows_the_levels_picture_and_todays_date()
     {
         var scene = MenuScene.Start();

@@ -1,5 +1,6 @@
 using PairSeek.Engine;
 using PairSeek.Game.RealTimeData;
+using PairSeek.Game.Tests.Ads;
 using PairSeek.Game.Tests.Data;
 
 namespace PairSeek.Game.Tests.Panels;
@@ -37,6 +38,7 @@ internal sealed class MenuScene
     public Node MenuButtons => Menu.Node.Find("Node")!;
 
     public static readonly GameTables Tables = new GameTables()
+        .With("Tables/StaticValue", GameTables.Keyed(("init_gold_count", "120"), ("init_hint_count", "4"), ("ad_start_level", "3")))
         .With("Tables/MainLevelData", GameTables.MainLevels(30, hard: 4))
         .With("Tables/LanguageEn", GameTables.Keyed(("main_level", "Level {0}"), ("bonus_level", "Bonus Level"),
             ("get_journey_description", "Journey complete: {0}!")));
@@ -242,6 +244,26 @@ public sealed class MainPanelTests
         Assert.True(scene.Game.m_loadingPanel!.Node.ActiveSelf);
         scene.S.Host.RunSeconds(MainView.CloseTime + 0.05f);
         Assert.False(scene.Menu.Node.ActiveSelf);
+    }
+
+    [Theory]
+    [InlineData(3, true, true)]
+    [InlineData(2, true, false)]  // below "ad_start_level"
+    [InlineData(3, false, false)] // nothing ready to show
+    public void Play_shows_a_ready_interstitial_from_the_ad_start_level_and_enters_the_level_either_way(int main, bool ready, bool shown)
+    {
+        var scene = MenuScene.Start(MenuScene.Store(main: main));
+        var broker = new FakeBroker { InterReady = ready };
+        var node = new Node("TarnADManager");
+        node.SetActive(false);
+        node.AddComponent<TarnADManager>().brokerFactory = () => broker;
+        node.SetActive(true);
+        scene.OpenMenu();
+        broker.Calls.Clear();
+        scene.S.Host.Pointer.Tap(scene.Menu.m_normalLevelBtn!);
+        Assert.True(scene.Game.entering);
+        scene.S.Host.RunSeconds(0.8f); // past the ad break
+        Assert.Equal(shown ? ["ShowInter main_inter"] : [], broker.Calls.Where(c => c.StartsWith("ShowInter")));
     }
 
     [Fact]
