@@ -1,16 +1,115 @@
+using System.Numerics;
 using PairSeek.Engine;
+using static PairSeek.Game.PanelKit;
 
 namespace PairSeek.Game;
 
-/// <summary>Builds the journey gallery (placeholder)</summary>
+/// <summary>Builds the journey gallery: a framed two-column scroll list of picture cards and the page that shows one picture large.</summary>
 public static class JourneyView
 {
+    private static readonly Vector2 Cell = new(440, 420);
+
     public static JourneyPanel Build(Node canvas)
     {
         var node = new Node("JourneyPanel", canvas);
         node.Stretch();
+        node.AddComponent<Image>().color = Color.FromHex("#1E1B2EB3");
         var panel = node.AddComponent<JourneyPanel>();
+
+        var frame = new Node("Frame", node) { SizeDelta = new Vector2(1000, 1640), AnchoredPosition = new Vector2(0, -30) };
+        var look = frame.AddComponent<Image>();
+        look.sprite = World.Current.Sprites.Get("panel_bg");
+        look.type = ImageType.Sliced;
+        Header(frame, "journey_title");
+
+        panel.m_content = List(node);
+        panel.m_template = Template(node);
+
+        var close = Close(node);
+        close.Node.AnchorMin = close.Node.AnchorMax = new Vector2(0.5f, 0.5f);
+        close.Node.AnchoredPosition = new Vector2(440, 760);
+
+        InfoPage(node, panel);
+        PanelClips.AddTo(node);
         node.SetActive(false);
         return panel;
+    }
+
+    /// <summary>The scroll list ("List") inside the frame; returns the content the items go under.</summary>
+    private static Node List(Node node)
+    {
+        var list = new Node("List", node) { SizeDelta = new Vector2(920, 1400), AnchoredPosition = new Vector2(0, -90) };
+        list.AddComponent<Image>().color = Color.Clear;
+        var viewport = new Node("Viewport", list);
+        viewport.Stretch();
+        viewport.AddComponent<Image>().color = Color.Clear;
+        viewport.AddComponent<RectMask2D>();
+        var content = new Node("Content", viewport)
+        {
+            AnchorMin = new Vector2(0, 1), AnchorMax = new Vector2(1, 1), Pivot = new Vector2(0.5f, 1), SizeDelta = Vector2.Zero,
+        };
+        var grid = content.AddComponent<GridLayoutGroup>();
+        grid.cellSize = Cell;
+        grid.spacing = new Vector2(30, 30);
+        grid.constraint = GridConstraint.FixedColumnCount;
+        grid.constraintCount = 2;
+        grid.childAlignment = TextAnchor.UpperLeft;
+        grid.padding = new RectOffset(0, 0, 10, 30);
+        content.AddComponent<ContentSizeFitter>().verticalFit = FitMode.PreferredSize;
+        var scroll = list.AddComponent<ScrollRect>();
+        scroll.content = content;
+        scroll.viewport = viewport;
+        scroll.horizontal = false;
+        scroll.scrollSensitivity = 110;
+        return content;
+    }
+
+    /// <summary>One picture card: "Pic", "Name", "Date"; a button that opens the picture large.</summary>
+    private static Node Template(Node node)
+    {
+        var item = new Node("Item", node) { SizeDelta = Cell };
+        var face = item.AddComponent<Image>();
+        face.sprite = World.Current.Sprites.Get("board_frame");
+        face.type = ImageType.Sliced;
+        item.AddComponent<Button>().targetGraphic = face;
+        // A soft placeholder until the picture has loaded.
+        var pic = Picture(new Node("Pic", item) { SizeDelta = new Vector2(396, 270), AnchoredPosition = new Vector2(0, 55) }, null);
+        pic.color = Color.FromHex("#E6E0EE");
+        var name = Label(item, "Name", null, 40, new Vector2(0, -118), new Vector2(400, 56), Ink, TextAnchor.MiddleCenter, "Bold");
+        name.resizeTextForBestFit = true;
+        name.resizeTextMinSize = 26;
+        name.resizeTextMaxSize = 40;
+        Label(item, "Date", null, 30, new Vector2(0, -168), new Vector2(400, 44), Muted);
+        item.SetActive(false);
+        return item;
+    }
+
+    /// <summary>The picture shown large with its name and date; its own close button puts it away.</summary>
+    private static void InfoPage(Node node, JourneyPanel panel)
+    {
+        var page = new Node("InfoPage", node);
+        page.Stretch();
+        page.AddComponent<Image>().color = Color.FromHex("#1E1B2ECC");
+        var root = new Node("Root", page) { SizeDelta = new Vector2(1000, 1040) };
+        var look = root.AddComponent<Image>();
+        look.sprite = World.Current.Sprites.Get("panel_bg");
+        look.type = ImageType.Sliced;
+        var picFrame = new Node("Frame", root) { SizeDelta = new Vector2(900, 630), AnchoredPosition = new Vector2(0, 130) };
+        var frameLook = picFrame.AddComponent<Image>();
+        frameLook.sprite = World.Current.Sprites.Get("board_frame");
+        frameLook.type = ImageType.Sliced;
+        frameLook.raycastTarget = false;
+        panel.m_infoPic = Picture(new Node("Pic", picFrame) { SizeDelta = new Vector2(860, 586) }, null);
+        var name = Label(root, "Name", null, 64, new Vector2(0, -280), new Vector2(860, 90), Ink, TextAnchor.MiddleCenter, "Bold");
+        name.resizeTextForBestFit = true;
+        name.resizeTextMinSize = 36;
+        name.resizeTextMaxSize = 64;
+        panel.m_infoName = name;
+        Label(root, "EarnedOn", "journey_earned_on", 38, new Vector2(0, -360), new Vector2(860, 56), Muted);
+        panel.m_infoDate = Label(root, "Date", null, 44, new Vector2(0, -420), new Vector2(860, 60), Ink);
+        // Scene wiring: the page's own close button only puts the page away.
+        Close(root).onClick.AddListener(() => page.SetActive(false));
+        panel.m_infoPage = page;
+        page.SetActive(false);
     }
 }
