@@ -86,10 +86,17 @@ public sealed class MainPanel : PanelBase
     }
 
     /// <summary>The close clip's end: the menu hides and the level is asked for again (the controller runs one entry at a time).</summary>
-    public new void OnAnimationPanelClose()
+    public override void OnAnimationPanelClose()
     {
         Node.SetActive(false);
         Game.EnterLevel(null);
+    }
+
+    /// <summary>The fixed texts, and the level name on the play button, in the new language.</summary>
+    public override void UpdateLanguage()
+    {
+        base.UpdateLanguage();
+        if (Node.ActiveSelf) ShowLevelButton();
     }
 
     /// <summary>The open clip's end event; nothing waits for it.</summary>

@@ -38,7 +38,7 @@ public class PanelBase : Behaviour
     }
 
     /// <summary>Fills every marked text of the panel, inactive ones too, from the current language.</summary>
-    public void UpdateLanguage()
+    public virtual void UpdateLanguage()
     {
         var data = DataCenter.Instance;
         foreach (var marker in Node.GetComponentsInChildren<LanguageText>(includeInactive: true))
@@ -49,7 +49,7 @@ public class PanelBase : Behaviour
     }
 
     /// <summary>The "Close" clip's end event: the panel hides.</summary>
-    public void OnAnimationPanelClose() => Node.SetActive(false);
+    public virtual void OnAnimationPanelClose() => Node.SetActive(false);
 }
 
 /// <summary>Marks a text node with the language key it shows.</summary>
