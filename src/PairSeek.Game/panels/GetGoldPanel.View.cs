@@ -10,7 +10,7 @@ public static class GetGoldView
 {
     public static GetGoldPanel Build(Node canvas)
     {
-        var node = Modal(canvas, "GetGoldPanel", out var root, new Vector2(920, 1000));
+        var node = Modal(canvas, "GetGoldPanel", out var root, new Vector2(920, 800));
         var panel = node.AddComponent<GetGoldPanel>();
         Header(root, "gold_title");
         var main = new Node("Main", root);
@@ -50,7 +50,7 @@ public static class GetGoldView
         plate.raycastTarget = false;
 
         var glow = new Node("Glow", free) { SizeDelta = new Vector2(330, 330), AnchoredPosition = new Vector2(-170, 125) };
-        Picture(glow, "glow").color = Color.FromHex("#FFE9A0");
+        Picture(glow, "glow").color = Color.FromHex("#FFD54A");
         RewardKit.Loop(glow, new AnimationClip("Breathe", loop: true).Scale("", Key.At(0f, 0.92f), Key.At(1.1f, 1.08f), Key.At(2.2f, 0.92f)));
         Picture(new Node("Icon", free) { SizeDelta = new Vector2(200, 200), AnchoredPosition = new Vector2(-170, 125) }, "icon_gold");
         var gold = Label(free, "Gold", null, 110, new Vector2(120, 125), new Vector2(340, 150), RewardKit.Gold, TextAnchor.MiddleLeft, "Bold");

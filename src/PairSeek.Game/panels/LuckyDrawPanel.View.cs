@@ -36,13 +36,11 @@ public static class LuckyDrawView
         return panel;
     }
 
-    // A card: the glow it stands in once turned, the face-down button "Close", the face "Open" with the prize "Open/Count".
+    // A card: the burst of light it stands in once turned, the face-down button "Close", the face "Open" with the prize "Open/Count".
     private static Node Card(Node parent, LuckyDrawPanel panel, int index)
     {
         var card = new Node($"Card{index}", parent) { SizeDelta = CardSize, AnchoredPosition = new Vector2((index - (CardCount - 1) / 2f) * 310, 0) };
-        var glow = new Node("Glow", card) { SizeDelta = CardSize * 1.6f };
-        Picture(glow, "glow").color = Color.FromHex("#FFE9A0");
-        glow.SetActive(false);
+        RewardKit.Burst(card, "Glow", Vector2.Zero, CardSize.Y * 1.45f).SetActive(false);
 
         var back = new Node("Close", card);
         back.Stretch();

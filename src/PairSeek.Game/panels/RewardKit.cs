@@ -10,8 +10,8 @@ public static class RewardKit
 {
     public static readonly Color Gold = Color.FromHex("#F5B82E");
     public static readonly Color Alert = Color.FromHex("#C0392B");
-    private static readonly Color RayTint = Color.FromHex("#FFE08AD9");
-    private static readonly Color GlowTint = Color.FromHex("#FFF3B0");
+    private static readonly Color RayTint = Color.FromHex("#FFD766E6");
+    private static readonly Color GlowTint = Color.FromHex("#FFE27A");
 
     /// <summary>Turning light rays over a soft glow with twinkling sparkles ("Rays", "Glow", "Sparkles").</summary>
     public static Node Burst(Node parent, string name, Vector2 at, float size)
