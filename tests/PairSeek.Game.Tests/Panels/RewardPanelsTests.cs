@@ -1,4 +1,5 @@
 using PairSeek.Engine;
+using PairSeek.Game.Platform;
 using PairSeek.Game.Tests.Ads;
 using PairSeek.Game.Tests.Data;
 using PairSeek.Game.Tests.Level;
@@ -18,6 +19,7 @@ public sealed class RewardPanelsTests
         public readonly FakeBroker Broker = new();
         public readonly GameController Game;
         public readonly LevelFolders Levels = new();
+        private readonly string _dataDir = Directory.CreateTempSubdirectory("pairseek-reward-").FullName;
 
         public HeadlessHost Host => S.Host;
         public DataCenter Data => S.Data;
@@ -39,6 +41,7 @@ public sealed class RewardPanelsTests
                     Special(0, [], false), Special(1, ["1", "7", "2"], true), Special(2, ["1", "2"], false), Special(3, [], false)))
                 .With("Tables/LanguageEn", GameTables.Keyed(("main_level", "Level {0}"), ("bonus_description", "Gifts found: {0}")));
             S = DataStart.Run(store: store, tables: tables);
+            Host.World.PersistentDataPath = _dataDir;
             Host.World.Resources.Add("settings", $$"""{"levelFileKey":"{{LevelFolders.Key}}"}""");
             Levels.Install(Host.World);
             var canvas = new Node("Canvas");
@@ -88,7 +91,12 @@ public sealed class RewardPanelsTests
             return seen;
         }
 
-        public void Dispose() => Levels.Dispose();
+        public void Dispose()
+        {
+            Levels.Dispose();
+            try { Directory.Delete(_dataDir, true); }
+            catch (IOException) { } // an analytics writer may still hold its file; the temp folder is cleaned later
+        }
     }
 
     private static MemoryKeyValueStore Store(string levelData, string? dailyData = null)
@@ -457,6 +465,55 @@ public sealed class RewardPanelsTests
     }
 
     // --- every panel ---
+
+    [Theory]
+    [InlineData("box", new[] { "obtain_coin box 40" })] // a box without hints logs no hint gain
+    [InlineData("bonus", new[] { "obtain_coin bonus 50", "get_hint bonus 2" })]
+    [InlineData("lucky_draw", new[] { "obtain_coin lucky_draw 20" })]
+    [InlineData("free_gold", new[] { "obtain_coin free 50" })]
+    public void Each_payout_logs_its_gains_with_the_panels_source(string position, string[] expected)
+    {
+        using var sc = new Scene(adReady: true, OnSpecial(2), ("lucky_draw_reward_min", "20"), ("lucky_draw_reward_max", "21"));
+        var records = new List<AnalyticsRecord>();
+        GamePlatform.Current.EventLog.Written += (r, _) => { lock (records) records.Add(r); };
+        switch (position)
+        {
+            case "box":
+                sc.Game.OpenTreasureBoxPanel(40, 0, true);
+                sc.Host.RunSeconds(TreasureBoxView.ShowGetAt + TreasureBoxPanel.GetDelay + 0.1f);
+                sc.Tap(sc.Game.m_treatureBoxPanel!.m_getBtn!.Node);
+                break;
+            case "bonus":
+                var bonus = OpenBonus(sc);
+                sc.Host.RunSeconds(BonusView.ShowGetAt + 0.1f);
+                sc.Tap(bonus.m_claimBtn!.Node);
+                break;
+            case "lucky_draw":
+                sc.Game.OpenLuckyDrawPanel();
+                sc.Host.RunSeconds(0.5f);
+                sc.Game.m_luckyDrawPanel!.OnClickCard(1);
+                sc.Host.RunSeconds(LuckyDrawPanel.ClaimDelay + LuckyDrawPanel.AdClaimLead + 0.1f);
+                sc.Tap(sc.Game.m_luckyDrawPanel.m_claimBtn!.Node);
+                break;
+            default:
+                sc.Game.OpenGoldPanel();
+                sc.Host.RunSeconds(0.5f);
+                sc.Tap(sc.Game.m_goldPanel!.m_freeBtn!.Node);
+                sc.Broker.FinishReward(true);
+                break;
+        }
+        sc.Host.RunSeconds(4f);
+        Assert.True(sc.Host.RunUntil(() => FirebaseManager.initialized));
+        sc.Host.RunFrames(5);
+        static string? Param(AnalyticsRecord r, string name) => r.Parameters.FirstOrDefault(p => p.Name == name)?.ValueText;
+        List<string> gains;
+        lock (records)
+            gains = records.Where(r => r.Channel == AnalyticsService.Channel && r.Type == AnalyticsRecord.EventType && r.Name is "obtain_coin" or "get_hint")
+                .Select(r => r.Name == "obtain_coin" ? $"obtain_coin {Param(r, "product_type")} {Param(r, "coin_num")}" : $"get_hint {Param(r, "from")} {Param(r, "count")}")
+                .ToList();
+        Assert.Equal(expected, gains);
+    }
+
 
     [Theory]
     [InlineData("box")]
