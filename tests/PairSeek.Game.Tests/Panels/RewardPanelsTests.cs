@@ -12,7 +12,7 @@ public sealed class RewardPanelsTests
 {
     private const string OneDiff = """{"mode":2,"aspectRatio":0.68,"base1":"base1.png","data":[{"borderType":1,"radius":40,"x":100,"y":80}]}""";
 
-    /// <summary>Main "Main" panels that the reward panels reach through the controller, the coin effect, and an ad manager over a fake broker.</summary>
+    /// <summary>The "Main" panels that the reward panels reach through the controller, the coin effect, and an ad manager over a fake broker.</summary>
     private sealed class Scene : IDisposable
     {
         public readonly DataStart S;
