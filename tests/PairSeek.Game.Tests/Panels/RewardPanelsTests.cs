@@ -178,7 +178,7 @@ public sealed class RewardPanelsTests
     public void A_claimed_box_with_a_journey_picture_waiting_goes_to_the_menu()
     {
         using var sc = new Scene();
-        sc.Game.m_victoryPanel!.Show(true);
+        sc.Game.m_victoryPanel!.Node.SetActive(true); // open behind the box, without its own reward step
         sc.Game.OpenTreasureBoxPanel(40, 1, true);
         sc.Host.RunSeconds(TreasureBoxView.ShowGetAt + 0.1f);
         sc.Tap(sc.Game.m_treatureBoxPanel!.m_getBtn!.Node);
@@ -195,7 +195,7 @@ public sealed class RewardPanelsTests
     {
         using var sc = new Scene();
         sc.Levels.Level("MainLevels", "m1", OneDiff, true, "base1.png");
-        sc.Game.m_victoryPanel!.Show(true);
+        sc.Game.m_victoryPanel!.Node.SetActive(true); // open behind the box, without its own reward step
         sc.Game.OpenTreasureBoxPanel(40, 0, false);
         sc.Host.RunSeconds(TreasureBoxView.ShowGetAt + 0.1f);
         sc.Tap(sc.Game.m_treatureBoxPanel!.m_getBtn!.Node);

@@ -185,6 +185,7 @@ public sealed class VictoryPanelTests
     public void A_notice_left_from_the_last_victory_takes_no_taps_while_it_is_not_visible()
     {
         var s = new OutcomeScene(mainLevel: 6);
+        s.Data.LuckyDraw(); // today's cards already turned: nothing opens over the victory
         float opened = s.Now;
         var v = Win(s, claimableTask: 2);
         var notice = v.m_taskComplete!.Node;
@@ -220,6 +221,7 @@ public sealed class VictoryPanelTests
     public void After_level_one_the_next_level_needs_the_network_and_without_it_the_victory_stays(bool online)
     {
         var s = new OutcomeScene(mainLevel: 1); // the victory moves the progression on to main level 2
+        s.Data.LuckyDraw(); // today's cards already turned: nothing opens over the victory
         float opened = s.Now;
         var v = Win(s);
         Assert.Equal(2, s.Data.curMainLevelIndex);
@@ -236,6 +238,7 @@ public sealed class VictoryPanelTests
     public void Home_closes_and_opens_the_menu()
     {
         var s = new OutcomeScene(mainLevel: 6);
+        s.Data.LuckyDraw(); // today's cards already turned: nothing opens over the victory
         float opened = s.Now;
         var v = Win(s);
         PastRewardStep(s, opened);
