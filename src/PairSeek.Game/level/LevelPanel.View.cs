@@ -55,10 +55,8 @@ public static class LevelView
     // One board frame: it clips its board; the board root is put first, then the effects layer, the input mask and the hint overlay.
     private static Node Board(Node boards, string name, bool upper, LevelPanel panel, int index)
     {
-        var board = new Node(name, boards)
-        {
-            Pivot = new Vector2(0.5f, upper ? 0 : 1), SizeDelta = new Vector2(BoardWidth, 653), AnchoredPosition = new Vector2(0, upper ? 2.5f : -2.5f),
-        };
+        // Centred pivots: the board roots' origin is the board centre, as zoom and the difference positions expect.
+        var board = new Node(name, boards) { SizeDelta = new Vector2(BoardWidth, 653), AnchoredPosition = new Vector2(0, (upper ? 1 : -1) * (653 / 2f + 2.5f)) };
         board.AddComponent<RectMask2D>();
         var eff = new Node("Eff", board);
         eff.Stretch();

@@ -253,8 +253,17 @@ public sealed partial class LevelPanel : PanelBase, IBoardDragEnd
         if (pixels <= 0) Debug.LogError($"level '{m_gid}' has no base picture; its differences cannot be placed");
         m_mainScale = pixels > 0 ? w / pixels : 0;
         if (m_back != null) m_back.SizeDelta = new Vector2(w + 40, 2 * h + 45);
-        if (m_frame1 != null) m_frame1.SizeDelta = m_mainSize;
-        if (m_frame2 != null) m_frame2.SizeDelta = m_mainSize;
+        // One board above the other, 5 apart, round the middle of the backdrop.
+        if (m_frame1 != null)
+        {
+            m_frame1.SizeDelta = m_mainSize;
+            m_frame1.AnchoredPosition = new Vector2(m_frame1.AnchoredPosition.X, h / 2 + 2.5f);
+        }
+        if (m_frame2 != null)
+        {
+            m_frame2.SizeDelta = m_mainSize;
+            m_frame2.AnchoredPosition = new Vector2(m_frame2.AnchoredPosition.X, -h / 2 - 2.5f);
+        }
         foreach (var mask in m_picMasks) mask.LocalScale = new Vector3(9600, 9600 * json.aspectRatio, 1);
         if (m_completeFrameEffects.Count > 0 && w > 0)
         {

@@ -67,6 +67,8 @@ internal sealed class LevelBed : IDisposable
         Levels.Level("SpecialLevels", "s1", json, true, "base1.png");
         Levels.Install(Host.World);
         AddSprites();
+        foreach (var sound in new[] { "tap", "right", "wrong", "fail", "hint", "flystar", "success", "complete" })
+            Host.World.Audio.Manager.Register(sound, AudioClip.FromBytes(sound, Wav(0.05f)));
 
         var stats = StatisticsController.Instance;
         Host.RunUntil(() => FirebaseManager.initialized);
@@ -112,6 +114,22 @@ internal sealed class LevelBed : IDisposable
         for (int i = 0; i < 5; i++) Add("found_circle_" + i, (int)LevelPanel.CircleSizes[i]);
         for (int i = 1; i <= 9; i++) Add("combo_" + i, 8);
         Add("circle_white", 16);
+    }
+
+    /// <summary>The names of the sounds started so far, in order.</summary>
+    public IReadOnlyList<string> Sounds => ((HeadlessAudioDevice)Host.World.Audio.Device).Started;
+
+    // A silent mono 16-bit clip.
+    private static byte[] Wav(float seconds)
+    {
+        int samples = (int)(8000 * seconds);
+        using var stream = new MemoryStream();
+        using var w = new BinaryWriter(stream);
+        w.Write("RIFF"u8); w.Write(36 + samples * 2); w.Write("WAVE"u8);
+        w.Write("fmt "u8); w.Write(16); w.Write((short)1); w.Write((short)1); w.Write(8000); w.Write(16000); w.Write((short)2); w.Write((short)16);
+        w.Write("data"u8); w.Write(samples * 2); w.Write(new byte[samples * 2]);
+        w.Flush();
+        return stream.ToArray();
     }
 
     /// <summary>Enters the current level the way the game does and waits until it is on the panel.</summary>
