@@ -553,6 +553,18 @@ public sealed partial class LevelPanel : PanelBase, IBoardDragEnd
     {
         var screen = World.Current.Screen;
         if (screen.Width != m_fitWidth || screen.Height != m_fitHeight) FitScreen();
+        // The desktop's keys: Esc pauses, H asks for a hint, while nothing lies over the level.
+        var input = World.Current.Input;
+        if (input.GetKeyDown(KeyCode.Escape) && NothingOnTop()) OnClickPause();
+        else if (input.GetKeyDown(KeyCode.H) && NothingOnTop() && m_hintBtn?.ActiveSelf == true) OnClickHint();
+    }
+
+    private bool NothingOnTop()
+    {
+        if (m_Mask?.ActiveSelf == true) return false;
+        foreach (var panel in Game.m_allPanels)
+            if (panel != this && panel.Node.ActiveSelf) return false;
+        return true;
     }
 
     // The background covers a tall screen; narrow screens get bigger boards and bars further out.

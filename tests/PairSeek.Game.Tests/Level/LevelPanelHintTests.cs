@@ -178,4 +178,19 @@ public sealed class LevelPanelHintTests
         Assert.Equal(0, panel.m_useHintCount);
         Assert.Equal(0, bed.Data.hint);
     }
+
+    [Fact]
+    public void On_the_desktop_H_asks_for_a_hint_and_Esc_pauses_but_not_under_another_panel()
+    {
+        using var bed = Bed(0, 2);
+        bed.Host.Pointer.Key(KeyCode.H);
+        Assert.Equal(1, bed.Data.hint);
+        Assert.True(bed.Panel.m_hintMask[0]!.ActiveSelf);
+        bed.Host.Pointer.Key(KeyCode.Escape);
+        Assert.True(bed.Game.m_pausePanel!.Node.ActiveSelf);
+        bed.Game.m_pausePanel.Show(false);
+        bed.Game.m_goldPanel!.Show(true);
+        bed.Host.Pointer.Key(KeyCode.Escape);
+        Assert.False(bed.Game.m_pausePanel.Node.ActiveSelf);
+    }
 }
