@@ -214,10 +214,11 @@ public static class LevelView
         Picture(new Node("Icon", ad) { SizeDelta = new Vector2(52, 52) }, "icon_video");
         panel.m_hintBtn = hint;
 
-        var hand = new Node("HintHand", bottom) { SizeDelta = new Vector2(130, 130), AnchoredPosition = new Vector2(300, -70) };
+        // The hand points at the hint button and goes away with it while a hint is shown.
+        var hand = new Node("HintHand", hint) { SizeDelta = new Vector2(130, 130), AnchoredPosition = new Vector2(-90, -70) };
         Picture(hand, "hint_hand");
         Loop(hand, "Point", new AnimationClip("Point", loop: true)
-            .AnchoredPosition("", Key.At(0f, new Vector2(300, -70)), Key.At(0.4f, new Vector2(330, -40)), Key.At(0.8f, new Vector2(300, -70))));
+            .AnchoredPosition("", Key.At(0f, new Vector2(-90, -70)), Key.At(0.4f, new Vector2(-60, -40)), Key.At(0.8f, new Vector2(-90, -70))));
         hand.SetActive(false);
         panel.m_hintHand = hand;
     }
@@ -240,7 +241,7 @@ public static class LevelView
 
         var star = new Node("FlyStar", layer) { SizeDelta = new Vector2(72, 72) };
         Picture(star, "particle_star").color = Gold;
-        Trail(star, 34);
+        Trail(star, 0.16f);
         star.AddComponent<AutoHide>().time = panel.m_flyTime + 0.2f;
         star.SetActive(false);
         panel.m_flyEffect1 = star;
@@ -255,7 +256,7 @@ public static class LevelView
         var final = new Node("FinalStar", layer) { SizeDelta = new Vector2(110, 110) };
         Picture(new Node("Glow", final) { SizeDelta = new Vector2(220, 220) }, "glow").color = Gold.WithAlpha(0.7f);
         Picture(new Node("Star", final) { SizeDelta = new Vector2(110, 110) }, "particle_star").color = Gold;
-        Trail(final, 60);
+        Trail(final, 0.3f);
         final.SetActive(false);
         panel.m_finalFlyEffect = final;
 
@@ -426,6 +427,7 @@ public static class LevelView
         node.SetActive(false);
     }
 
+    // Trails are kept in world units (a tenth of the canvas height each), so their width is too.
     private static void Trail(Node node, float width)
     {
         var trail = new Node("Trail", node) { SizeDelta = Vector2.Zero };
@@ -435,7 +437,7 @@ public static class LevelView
         t.endWidth = 0;
         t.colorGradient = Gradient.FadeOut(Gold);
         t.time = 0.5f;
-        t.minVertexDistance = 4;
+        t.minVertexDistance = 0.02f;
     }
 
     private static ParticleSystem Particles(Node node, string sprite, bool loop, (float, float) lifetime, (float, float) speed, (float, float) size, Color color)
