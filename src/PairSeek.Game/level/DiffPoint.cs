@@ -30,6 +30,8 @@ public sealed class DiffPoint : Behaviour, IPointerClickHandler
         Node.DOKill();
         Node.SetActive(true);
         Node.SizeDelta = size * 1.15f;
+        // An area of no size takes no taps, not even on its exact centre.
+        if (Node.GetComponent<Image>() is { } area) area.raycastTarget = size.X > 0 && size.Y > 0;
         Node.LocalPosition = new Vector3(localPos, 0);
         m_frame?.SetActive(false);
         if (m_image != null) m_image.sprite = sprite;

@@ -18,7 +18,7 @@ public sealed partial class LevelPanel : PanelBase, IBoardDragEnd
     /// <summary>Screens at least this wide for their height show the banner.</summary>
     public const float BANNER_RATIO = 2.2222223f;
     /// <summary>Pixel sizes of the five found circles, used when a circle sprite is missing.</summary>
-    public static readonly float[] CircleSizes = { 100, 130, 160, 200, 260 };
+    public static ReadOnlySpan<float> CircleSizes => [100, 130, 160, 200, 260];
 
     // Per-level state.
     public LevelType m_levelType;
@@ -288,6 +288,7 @@ public sealed partial class LevelPanel : PanelBase, IBoardDragEnd
         if (asset == null) return;
         var json = asset.jsonData;
         m_diffCount = json.data.Count;
+        if (m_diffCount == 0) Debug.LogError($"level '{m_gid}' has no differences; there is nothing to find and it cannot be won");
         if (m_diffCount > Const.MAX_DIFF_IN_LEVEL)
         {
             Debug.LogError($"level '{m_gid}' has {m_diffCount} differences; only the first {Const.MAX_DIFF_IN_LEVEL} fit the board and can be played");

@@ -256,4 +256,19 @@ public sealed class LevelPanelTests
         Assert.False(bed.Panel.m_title!.Node.ActiveSelf);
         Assert.Equal("Level 5", bed.Panel.m_titleHardText!.text);
     }
+
+    [Fact]
+    public void A_difference_without_a_border_type_cannot_be_tapped_but_a_hint_finds_it()
+    {
+        using var bed = new LevelBed(LevelFixture.Json((0, 50, 0, 0, 500, 340), (1, 40, 0, 0, 100, 80))).Enter();
+        var panel = bed.Panel;
+        Assert.Equal(Vector2.Zero, panel.m_allDiffInfo[0].m_point1!.Node.SizeDelta);
+        bed.TapDiff(0);
+        Assert.False(panel.m_allDiffInfo[0].m_find);
+        Assert.Equal(4, panel.m_curLiveCount); // the tap fell through to the picture
+        panel.OnClickHint();
+        Assert.Equal(0, panel.m_hintDiffIndex);
+        bed.Host.Pointer.Tap(panel.m_hintMask[0]!.Find("FrameMask/Frame")!);
+        Assert.True(panel.m_allDiffInfo[0].m_find);
+    }
 }
