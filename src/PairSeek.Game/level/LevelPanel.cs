@@ -554,18 +554,14 @@ public sealed partial class LevelPanel : PanelBase, IBoardDragEnd
     {
         var screen = World.Current.Screen;
         if (screen.Width != m_fitWidth || screen.Height != m_fitHeight) FitScreen();
-        // The desktop's keys: Esc pauses, H asks for a hint, while nothing lies over the level.
-        var input = World.Current.Input;
-        if (input.GetKeyDown(KeyCode.Escape) && NothingOnTop()) OnClickPause();
-        else if (input.GetKeyDown(KeyCode.H) && NothingOnTop() && m_hintBtn?.ActiveSelf == true) OnClickHint();
     }
 
-    private bool NothingOnTop()
+    /// <summary>The desktop's keys on the level (nothing lies over it): Esc pauses, H asks for a hint, only when those buttons could be pressed.</summary>
+    public void OnKey(bool back)
     {
-        if (m_Mask?.ActiveSelf == true) return false;
-        foreach (var panel in Game.m_allPanels)
-            if (panel != this && panel.Node.ActiveSelf) return false;
-        return true;
+        if (m_Mask?.ActiveSelf == true) return;
+        if (back) OnClickPause();
+        else if (m_hintBtn?.ActiveSelf == true) OnClickHint();
     }
 
     // The background covers a tall screen; narrow screens get bigger boards and bars further out.

@@ -16,8 +16,7 @@ public sealed class GameKeys : Behaviour
         if (top == null) return;
         if (top is LevelPanel level)
         {
-            if (back) level.OnClickPause();
-            else level.OnClickHint();
+            level.OnKey(back);
             return;
         }
         if (back && top != game.m_mainPanel) PressClose(top);

@@ -92,6 +92,7 @@ internal sealed class LevelBed : IDisposable
         game.m_bonusPanel = BonusView.Build(canvas);
         game.m_goldPanel = GetGoldView.Build(canvas);
         game.m_goldCollectPanel = GoldCollectView.Build(canvas);
+        game.Node.AddComponent<GameKeys>();
         foreach (var panel in MainPanels.Registry(game))
             if (panel != null)
             {

@@ -189,6 +189,7 @@ public sealed class LevelPanelHintTests
         bed.Host.Pointer.Key(KeyCode.Escape);
         Assert.True(bed.Game.m_pausePanel!.Node.ActiveSelf);
         bed.Game.m_pausePanel.Show(false);
+        bed.Host.RunSeconds(0.5f);
         bed.Game.m_goldPanel!.Show(true);
         bed.Host.Pointer.Key(KeyCode.Escape);
         Assert.False(bed.Game.m_pausePanel.Node.ActiveSelf);

@@ -94,6 +94,7 @@ public sealed class LevelPanelTests
         Assert.Equal(1, panel.m_failedCount);
 
         bed.Game.m_failedTimePanel.Show(false);
+        bed.Host.RunSeconds(0.5f);
         bed.TapMiss(); // nothing left to lose: only the cross
         Assert.Equal(0, panel.m_curLiveCount);
         Assert.Single(bed.Events("game_finish"));
@@ -210,6 +211,7 @@ public sealed class LevelPanelTests
         bed.Host.Pointer.Tap(bed.Panel.m_pauseBtn!.Node);
         Assert.True(bed.Game.m_pausePanel!.Node.ActiveSelf);
         Assert.Equal(0, bed.Panel.percent);
+        bed.Game.m_pausePanel.Node.SetActive(false);
         bed.TapDiff(0);
         Assert.Equal(25, bed.Panel.percent);
     }
