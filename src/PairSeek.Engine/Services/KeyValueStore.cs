@@ -67,8 +67,7 @@ public sealed class SqliteKeyValueStore : IKeyValueStore, IDisposable
         Path = path;
         Directory.CreateDirectory(System.IO.Path.GetDirectoryName(System.IO.Path.GetFullPath(path))!);
         // SQLite drops the log of a file it cannot read when it closes it; a copy keeps it until the file proves sound.
-        string? logCopy = File.Exists(path + "-wal") ? path + "-wal.opening" : null;
-        if (logCopy != null) File.Copy(path + "-wal", logCopy, overwrite: true);
+        string? logCopy = CopyLog(path);
         try
         {
             _db = Open(path, sync, _cache);
@@ -79,10 +78,8 @@ public sealed class SqliteKeyValueStore : IKeyValueStore, IDisposable
             SetAsidePath = SetAside(path, logCopy, (utcNow ?? (() => DateTime.UtcNow))());
             _db = Open(path, sync, _cache);
         }
-        finally
-        {
-            if (logCopy != null && File.Exists(logCopy)) File.Delete(logCopy);
-        }
+        // Kept when opening fails, so a log that SQLite dropped is still somewhere.
+        if (logCopy != null && File.Exists(logCopy)) File.Delete(logCopy);
         _upsert = _db.CreateCommand();
         _upsert.CommandText = "INSERT INTO prefs(key, kind, value) VALUES ($k, $t, $v) ON CONFLICT(key) DO UPDATE SET kind = $t, value = $v;";
         _upsert.Parameters.Add("$k", SqliteType.Text);
@@ -91,6 +88,20 @@ public sealed class SqliteKeyValueStore : IKeyValueStore, IDisposable
         _delete = _db.CreateCommand();
         _delete.CommandText = "DELETE FROM prefs WHERE key = $k;";
         _delete.Parameters.Add("$k", SqliteType.Text);
+    }
+
+    private static string? CopyLog(string path)
+    {
+        if (!File.Exists(path + "-wal")) return null;
+        try
+        {
+            File.Copy(path + "-wal", path + "-wal.opening", overwrite: true);
+            return path + "-wal.opening";
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return null; // a full disk must not stop the store opening; only a damaged file would then lose its log
+        }
     }
 
     /// <summary>Opens, checks and reads the file; a file that is not a sound database throws <see cref="StoreDamagedException"/>.</summary>
