@@ -1,14 +1,18 @@
 using PairSeek.Bench;
 
 // Benchmarks report ratios against a floor measured in the same run; they never assert timings.
-var which = args.Length > 0 ? args[0] : "all";
-if (which is not ("all" or "frame" or "content" or "level"))
+var benches = new (string Name, Func<int> Run)[]
 {
-    Console.Error.WriteLine($"unknown benchmark '{which}'; choose all, frame, content or level");
+    ("frame", FrameBench.Run),
+    ("content", ContentBench.Run),
+    ("level", LevelBench.Run),
+    ("store", StoreBench.Run),
+};
+var which = args.Length > 0 ? args[0] : "all";
+if (which != "all" && !benches.Any(b => b.Name == which))
+{
+    Console.Error.WriteLine($"unknown benchmark '{which}'; choose all, {string.Join(", ", benches.Select(b => b.Name))}");
     return 2;
 }
-int failures = 0;
-if (which is "all" or "frame") failures += FrameBench.Run();
-if (which is "all" or "content") failures += ContentBench.Run();
-if (which is "all" or "level") failures += LevelBench.Run();
+int failures = benches.Where(b => which == "all" || b.Name == which).Sum(b => b.Run());
 return failures == 0 ? 0 : 1;

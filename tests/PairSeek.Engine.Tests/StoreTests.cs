@@ -72,6 +72,8 @@ public sealed class StoreDurabilityTests : IDisposable
         using var store = new SqliteKeyValueStore(db);
         Assert.Equal(200, store.GetInt("count"));
         Assert.Equal("value 199", store.GetString("key199"));
+        Assert.Null(store.SetAsidePath);
+        Assert.Equal(new[] { "prefs.db", "prefs.db-shm", "prefs.db-wal" }, Directory.GetFiles(_dir).Select(Path.GetFileName).Order());
     }
 
     public void Dispose()

@@ -38,9 +38,9 @@ public sealed class AutomationContext
     /// <summary>Runs frames until <paramref name="seconds"/> of unscaled frame time have passed (a paused game still waits).</summary>
     public void Wait(float seconds)
     {
-        float end = World.Time.UnscaledTime + seconds;
-        // Frame steps do not sum exactly in float; a hair of slack keeps "wait 1" at 60 frames of 1/60 s.
-        while (World.Time.UnscaledTime + 1e-4f < end)
+        double end = World.Time.UnscaledTimeAsDouble + seconds;
+        // Frame steps (floats of 1/60 s) do not sum exactly; a hair of slack keeps "wait 1" at 60 frames.
+        while (World.Time.UnscaledTimeAsDouble + 1e-4 < end)
             if (!Frame()) return;
     }
 

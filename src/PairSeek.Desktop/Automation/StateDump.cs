@@ -25,7 +25,7 @@ public static class StateDump
         {
             w.WriteStartObject();
             w.WriteNumber("frame", world.Time.FrameCount);
-            w.WriteNumber("time", Math.Round(world.Time.Time, 4));
+            w.WriteNumber("time", Math.Round(world.Time.TimeAsDouble, 4));
             w.WriteString("scene", world.Scenes.ActiveScene.Name);
             w.WriteStartObject("panels");
             foreach (var (name, active) in game?.Panels() ?? new Dictionary<string, bool>()) w.WriteBoolean(name, active);

@@ -54,11 +54,15 @@ public sealed class DataServices : IDisposable
     {
         try
         {
-            return new SqliteKeyValueStore(path);
+            var store = new SqliteKeyValueStore(path);
+            if (store.SetAsidePath != null)
+                log.Error($"store '{path}' could not be read ({store.SetAsideReason}); it is kept as '{store.SetAsidePath}' "
+                    + "with its write-ahead log, and a fresh store is started");
+            return store;
         }
         catch (Exception e)
         {
-            // Any failure here (a folder in the way, a corrupt file, no permission) must not stop the game.
+            // Any failure here (a folder in the way, a damaged file that cannot be moved, no permission) must not stop the game.
             log.Error($"store '{path}' cannot be opened ({e.Message}); progress is kept in memory for this run only");
             return new MemoryKeyValueStore();
         }

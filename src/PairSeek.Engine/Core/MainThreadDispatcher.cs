@@ -20,11 +20,11 @@ public sealed class MainThreadDispatcher
 
     internal void Run()
     {
-        while (_incomingDelayed.TryDequeue(out var d)) _delayed.Add((_world.Time.UnscaledTime + d.At, d.Action));
+        while (_incomingDelayed.TryDequeue(out var d)) _delayed.Add((_world.Time.UnscaledTimeAsDouble + d.At, d.Action));
         while (_now.TryDequeue(out var a)) Invoke(a);
         for (int i = 0; i < _delayed.Count; i++)
         {
-            if (_delayed[i].At > _world.Time.UnscaledTime) continue;
+            if (_delayed[i].At > _world.Time.UnscaledTimeAsDouble) continue;
             var a = _delayed[i].Action;
             _delayed.RemoveAt(i--);
             Invoke(a);

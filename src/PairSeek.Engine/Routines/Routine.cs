@@ -44,7 +44,7 @@ public sealed class Routine : IYieldInstruction
     internal readonly Stack<IEnumerator> Stack = new();
     internal readonly Behaviour? Owner;
     internal object? Waiting;
-    internal float WaitUntilTime;
+    internal double WaitUntilTime;
     internal bool WaitRealtime;
 
     public bool IsDone { get; private set; }

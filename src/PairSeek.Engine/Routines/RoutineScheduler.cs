@@ -71,7 +71,7 @@ internal sealed class RoutineScheduler
         {
             case null: return true;
             case WaitForSeconds or WaitForSecondsRealtime:
-                return (r.WaitRealtime ? t.UnscaledTime : t.Time) >= r.WaitUntilTime;
+                return (r.WaitRealtime ? t.UnscaledTimeAsDouble : t.TimeAsDouble) >= r.WaitUntilTime;
             case IYieldInstruction y:
                 return !y.KeepWaiting;
             default: return true;
@@ -107,11 +107,11 @@ internal sealed class RoutineScheduler
                     continue;
                 case WaitForSeconds w:
                     r.WaitRealtime = false;
-                    r.WaitUntilTime = _world.Time.Time + w.Seconds;
+                    r.WaitUntilTime = _world.Time.TimeAsDouble + w.Seconds;
                     break;
                 case WaitForSecondsRealtime w:
                     r.WaitRealtime = true;
-                    r.WaitUntilTime = _world.Time.UnscaledTime + w.Seconds;
+                    r.WaitUntilTime = _world.Time.UnscaledTimeAsDouble + w.Seconds;
                     break;
                 case IYieldInstruction i when !i.KeepWaiting && i is not Routine:
                     // Already satisfied: Unity-style engines still resume next frame, so do we.

@@ -41,25 +41,45 @@ public sealed class MemoryKeyValueStore : IKeyValueStore
     public IReadOnlyDictionary<string, object> Snapshot() => new SortedDictionary<string, object>(_values, StringComparer.Ordinal);
 }
 
-/// <summary>The store in one SQLite file with a write-ahead log; a write has reached the file when the call returns.</summary>
+/// <summary>How long a write waits for the disk: Full survives a power cut, Normal only a killed process.</summary>
+public enum StoreSync { Normal = 1, Full = 2 }
+
+/// <summary>The store in one SQLite file with a write-ahead log; a write is on disk when the call returns.
+/// A file found damaged at opening is moved aside (with its log) and a fresh store is started.</summary>
 public sealed class SqliteKeyValueStore : IKeyValueStore, IDisposable
 {
+    // SQLite's answers for a file that is not a database or whose pages are broken.
+    private const int SQLITE_CORRUPT = 11, SQLITE_NOTADB = 26;
+
     private readonly SqliteConnection _db;
     private readonly Dictionary<string, (StoredKind Kind, object Value)> _cache = new();
     private readonly SqliteCommand _upsert, _delete;
 
     public string Path { get; }
+    /// <summary>Where a damaged file found at opening was moved to; null when the file was sound or new.</summary>
+    public string? SetAsidePath { get; }
+    /// <summary>What was wrong with the file at <see cref="SetAsidePath"/>.</summary>
+    public string? SetAsideReason { get; }
 
-    public SqliteKeyValueStore(string path)
+    /// <param name="utcNow">Names the set-aside file; the machine's clock unless told.</param>
+    public SqliteKeyValueStore(string path, StoreSync sync = StoreSync.Full, Func<DateTime>? utcNow = null)
     {
         Path = path;
         Directory.CreateDirectory(System.IO.Path.GetDirectoryName(System.IO.Path.GetFullPath(path))!);
-        _db = new SqliteConnection(new SqliteConnectionStringBuilder { DataSource = path, Pooling = false }.ToString());
-        _db.Open();
-        Exec("PRAGMA journal_mode=WAL;");
-        // NORMAL under WAL: a killed process loses nothing already written; only a power cut can drop the last commits.
-        Exec("PRAGMA synchronous=NORMAL;");
-        Exec("CREATE TABLE IF NOT EXISTS prefs (key TEXT PRIMARY KEY NOT NULL, kind INTEGER NOT NULL, value) WITHOUT ROWID;");
+        // SQLite drops the log of a file it cannot read when it closes it; a copy keeps it until the file proves sound.
+        string? logCopy = CopyLog(path);
+        try
+        {
+            _db = Open(path, sync, _cache);
+        }
+        catch (StoreDamagedException e)
+        {
+            SetAsideReason = e.Message;
+            SetAsidePath = SetAside(path, logCopy, (utcNow ?? (() => DateTime.UtcNow))());
+            _db = Open(path, sync, _cache);
+        }
+        // Kept when opening fails, so a log that SQLite dropped is still somewhere.
+        if (logCopy != null && File.Exists(logCopy)) File.Delete(logCopy);
         _upsert = _db.CreateCommand();
         _upsert.CommandText = "INSERT INTO prefs(key, kind, value) VALUES ($k, $t, $v) ON CONFLICT(key) DO UPDATE SET kind = $t, value = $v;";
         _upsert.Parameters.Add("$k", SqliteType.Text);
@@ -68,19 +88,100 @@ public sealed class SqliteKeyValueStore : IKeyValueStore, IDisposable
         _delete = _db.CreateCommand();
         _delete.CommandText = "DELETE FROM prefs WHERE key = $k;";
         _delete.Parameters.Add("$k", SqliteType.Text);
-        Load();
     }
 
-    private void Exec(string sql)
+    private static string? CopyLog(string path)
+    {
+        if (!File.Exists(path + "-wal")) return null;
+        try
+        {
+            File.Copy(path + "-wal", path + "-wal.opening", overwrite: true);
+            return path + "-wal.opening";
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return null; // a full disk must not stop the store opening; only a damaged file would then lose its log
+        }
+    }
+
+    /// <summary>Opens, checks and reads the file; a file that is not a sound database throws <see cref="StoreDamagedException"/>.</summary>
+    private static SqliteConnection Open(string path, StoreSync sync, Dictionary<string, (StoredKind, object)> cache)
+    {
+        var db = new SqliteConnection(new SqliteConnectionStringBuilder { DataSource = path, Pooling = false }.ToString());
+        try
+        {
+            db.Open();
+            Exec(db, "PRAGMA journal_mode=WAL;");
+            // FULL under WAL syncs the log on every commit, so a power cut cannot drop a write that returned.
+            Exec(db, sync == StoreSync.Full ? "PRAGMA synchronous=FULL;" : "PRAGMA synchronous=NORMAL;");
+            CheckPages(db);
+            Exec(db, "CREATE TABLE IF NOT EXISTS prefs (key TEXT PRIMARY KEY NOT NULL, kind INTEGER NOT NULL, value) WITHOUT ROWID;");
+            Load(db, cache);
+            return db;
+        }
+        catch (SqliteException e) when (e.SqliteErrorCode is SQLITE_CORRUPT or SQLITE_NOTADB)
+        {
+            db.Dispose();
+            cache.Clear();
+            throw new StoreDamagedException(e.Message);
+        }
+        catch
+        {
+            db.Dispose();
+            throw;
+        }
+    }
+
+    // A damaged page may sit where no read at start reaches; the whole check of a small store costs little.
+    private static void CheckPages(SqliteConnection db)
+    {
+        using var c = db.CreateCommand();
+        c.CommandText = "PRAGMA quick_check;";
+        using var r = c.ExecuteReader();
+        var problems = new List<string>();
+        while (r.Read()) problems.Add(r.GetString(0));
+        if (problems is ["ok"]) return;
+        throw new StoreDamagedException(string.Join("; ", problems.Take(3)));
+    }
+
+    /// <summary>Moves the damaged file and its log to "NAME.corrupt-TIME" (numbered if taken), so nothing in them is lost
+    /// and no log of the old file is applied to the fresh one.</summary>
+    private static string SetAside(string path, string? logCopy, DateTime utc)
+    {
+        string stem = path + ".corrupt-" + utc.ToUniversalTime().ToString("yyyyMMdd'T'HHmmss'Z'", System.Globalization.CultureInfo.InvariantCulture);
+        string target = stem;
+        for (int n = 2; Taken(target); n++) target = stem + "-" + n;
+        File.Move(path, target);
+        if (logCopy != null)
+        {
+            File.Move(logCopy, target + "-wal");
+            if (File.Exists(path + "-wal")) File.Delete(path + "-wal");
+        }
+        else if (File.Exists(path + "-wal")) File.Move(path + "-wal", target + "-wal");
+        if (File.Exists(path + "-shm")) File.Delete(path + "-shm"); // an index of the log, rebuilt from it
+        return target;
+    }
+
+    private static bool Taken(string target) => File.Exists(target) || File.Exists(target + "-wal");
+
+    /// <summary>The value of a connection setting, for checks of how the store is opened.</summary>
+    internal string Pragma(string name)
     {
         using var c = _db.CreateCommand();
+        c.CommandText = "PRAGMA " + name + ";";
+        return Convert.ToString(c.ExecuteScalar(), System.Globalization.CultureInfo.InvariantCulture) ?? "";
+    }
+
+    private static void Exec(SqliteConnection db, string sql)
+    {
+        using var c = db.CreateCommand();
         c.CommandText = sql;
         c.ExecuteNonQuery();
     }
 
-    private void Load()
+    private static void Load(SqliteConnection db, Dictionary<string, (StoredKind, object)> cache)
     {
-        using var c = _db.CreateCommand();
+        using var c = db.CreateCommand();
         c.CommandText = "SELECT key, kind, value FROM prefs;";
         using var r = c.ExecuteReader();
         while (r.Read())
@@ -92,7 +193,7 @@ public sealed class SqliteKeyValueStore : IKeyValueStore, IDisposable
                 StoredKind.Float => (float)r.GetDouble(2),
                 _ => r.IsDBNull(2) ? "" : r.GetString(2),
             };
-            _cache[r.GetString(0)] = (kind, value);
+            cache[r.GetString(0)] = (kind, value);
         }
     }
 
@@ -127,7 +228,7 @@ public sealed class SqliteKeyValueStore : IKeyValueStore, IDisposable
 
     public void DeleteAll()
     {
-        Exec("DELETE FROM prefs;");
+        Exec(_db, "DELETE FROM prefs;");
         _cache.Clear();
     }
 
@@ -147,6 +248,9 @@ public sealed class SqliteKeyValueStore : IKeyValueStore, IDisposable
         _db.Dispose();
     }
 }
+
+/// <summary>The store file is not a sound SQLite database (garbage, a broken header or page).</summary>
+internal sealed class StoreDamagedException(string message) : Exception(message);
 
 /// <summary>Static access to the current world's key-value store, for game code.</summary>
 public static class PlayerPrefs

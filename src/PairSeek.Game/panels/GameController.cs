@@ -64,6 +64,8 @@ public sealed partial class GameController : NodeSingleton<GameController>
         started = true;
         StartDownloadLevelAssets();
         data.Login();
+        if (World.Current.Store is SqliteKeyValueStore { SetAsidePath: { } kept })
+            m_toast?.ShowMsg(data.GetLanguageText("store_recovered").Replace("{0}", kept));
     }
 
     /// <summary>Loads the player data; a broken shipped table stops the start with a screen that names it.</summary>

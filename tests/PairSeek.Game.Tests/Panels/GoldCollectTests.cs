@@ -49,10 +49,11 @@ public sealed class GoldCollectTests
         Assert.Equal(0, panel.activeCoins);
         Assert.True(panel.m_hintNode!.ActiveSelf);
         Assert.Equal("2", panel.m_hintCount!.text);
-        s.Host.RunSeconds(0.7f);
+        // The hints land after 1 s and the callback 0.2 s later: sampled between the two, then after both.
+        s.Host.RunSeconds(0.6f);
         Assert.Equal("4", panel.m_hintCount.text);
         Assert.False(done);
-        s.Host.RunSeconds(0.3f);
+        s.Host.RunSeconds(0.2f);
         Assert.True(done);
     }
 

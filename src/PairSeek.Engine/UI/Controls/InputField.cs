@@ -18,8 +18,8 @@ public class InputField : Selectable, ISelectOnPress
     [NonCloned] private int _caret;
     [NonCloned] private int _pressFrame = -1;
     [NonCloned] private KeyCode _repeatKey;
-    [NonCloned] private float _repeatAt;
-    [NonCloned] private float _blinkStart;
+    [NonCloned] private double _repeatAt;
+    [NonCloned] private double _blinkStart;
 
     /// <summary>Shows the text; the field writes to it.</summary>
     public Text? textComponent { get; set; }
@@ -67,7 +67,7 @@ public class InputField : Selectable, ISelectOnPress
 
     public void SetTextWithoutNotify(string value) => SetText(value, notify: false);
 
-    private float Now => Node.World.Time.UnscaledTime;
+    private double Now => Node.World.Time.UnscaledTimeAsDouble;
 
     private void SetText(string? value, bool notify)
     {
@@ -230,7 +230,7 @@ public class InputField : Selectable, ISelectOnPress
         {
             if (!_focused) return false;
             if (caretBlinkRate <= 0) return true;
-            float phase = (Now - _blinkStart) * caretBlinkRate;
+            float phase = (float)(Now - _blinkStart) * caretBlinkRate;
             return phase - MathF.Floor(phase) < 0.5f;
         }
     }

@@ -1,0 +1,132 @@
+using PairSeek.Engine;
+
+namespace PairSeek.Engine.Tests;
+
+public sealed class StoreRecoveryTests : IDisposable
+{
+    private static readonly DateTime At = new(2026, 3, 9, 14, 5, 7, DateTimeKind.Utc);
+    private const string Stamp = ".corrupt-20260309T140507Z";
+    private readonly string _dir = Path.Combine(Path.GetTempPath(), "pairseek-recover-" + Guid.NewGuid().ToString("N"));
+    private string Db => Path.Combine(_dir, "prefs.db");
+
+    public StoreRecoveryTests() => Directory.CreateDirectory(_dir);
+
+    private SqliteKeyValueStore Open() => new(Db, utcNow: () => At);
+
+    /// <summary>A sound store of a few pages, closed, so the whole of it is in the main file.</summary>
+    private void WriteSoundStore()
+    {
+        using var s = Open();
+        for (int i = 0; i < 60; i++) s.SetString("key" + i, new string((char)('a' + i % 26), 200));
+    }
+
+    private void Overwrite(long offset, int count)
+    {
+        using var f = new FileStream(Db, FileMode.Open, FileAccess.Write);
+        f.Position = offset;
+        f.Write(Enumerable.Range(0, count).Select(i => (byte)(i * 37 + 11)).ToArray());
+    }
+
+    public static TheoryData<string> Damages() => new() { "garbage", "header", "page", "free page" };
+
+    /// <summary>A store whose deleted keys left free pages, with the first of them broken: reading every key still works.</summary>
+    private void DamageFreePage()
+    {
+        WriteSoundStore();
+        using (var s = Open())
+            for (int i = 0; i < 50; i++) s.DeleteKey("key" + i);
+        var header = File.ReadAllBytes(Db)[32..36];
+        long trunk = (header[0] << 24) | (header[1] << 16) | (header[2] << 8) | header[3];
+        Assert.NotEqual(0, trunk);
+        Overwrite((trunk - 1) * 4096, 4096);
+    }
+
+    private void Damage(string how)
+    {
+        switch (how)
+        {
+            case "garbage": File.WriteAllText(Db, "these are not the pages of a database, only words in a file\n"); break;
+            case "header": WriteSoundStore(); Overwrite(0, 16); break;
+            case "page": WriteSoundStore(); Overwrite(4096, 4096); break;
+            case "free page": DamageFreePage(); break;
+        }
+    }
+
+    [Theory]
+    [MemberData(nameof(Damages))]
+    public void A_damaged_file_is_set_aside_as_it_was_and_a_fresh_durable_store_starts(string how)
+    {
+        Damage(how);
+        var damaged = File.ReadAllBytes(Db);
+
+        using (var s = Open())
+        {
+            Assert.Equal(Db + Stamp, s.SetAsidePath);
+            Assert.False(string.IsNullOrEmpty(s.SetAsideReason));
+            Assert.Empty(s.Snapshot());
+            s.SetInt("level", 4);
+        }
+        Assert.Equal(damaged, File.ReadAllBytes(Db + Stamp));
+
+        using var again = Open();
+        Assert.Null(again.SetAsidePath);
+        Assert.Equal(4, again.GetInt("level"));
+    }
+
+    [Fact]
+    public void The_write_ahead_log_goes_aside_with_its_file()
+    {
+        WriteSoundStore();
+        var live = Path.Combine(_dir, "live.db");
+        File.Move(Db, live);
+        using (var s = new SqliteKeyValueStore(live))
+        {
+            s.SetString("key7", "{\"gold\":900}");
+            // Copied while open: the last write is still only in the log.
+            File.Copy(live, Db);
+            File.Copy(live + "-wal", Db + "-wal");
+        }
+        Overwrite(0, 16);
+        var log = File.ReadAllBytes(Db + "-wal");
+        Assert.NotEmpty(log);
+
+        using var fresh = Open();
+        Assert.Equal(Db + Stamp, fresh.SetAsidePath);
+        Assert.Equal(log, File.ReadAllBytes(Db + Stamp + "-wal"));
+        Assert.Empty(fresh.Snapshot()); // the old log is not replayed into the fresh file
+    }
+
+    [Fact]
+    public void A_second_damaged_file_in_the_same_second_does_not_replace_the_first()
+    {
+        File.WriteAllText(Db, "first");
+        using (Open()) { }
+        File.WriteAllText(Db, "second");
+
+        using var s = Open();
+        Assert.Equal(Db + Stamp + "-2", s.SetAsidePath);
+        Assert.Equal(("first", "second"), (File.ReadAllText(Db + Stamp), File.ReadAllText(Db + Stamp + "-2")));
+    }
+
+    [Fact]
+    public void A_path_that_cannot_be_opened_is_left_alone()
+    {
+        Directory.CreateDirectory(Db);
+        Assert.ThrowsAny<Exception>(() => Open());
+        Assert.True(Directory.Exists(Db));
+        Assert.Empty(Directory.GetFiles(_dir));
+    }
+
+    [Fact]
+    public void Every_commit_waits_for_the_disk()
+    {
+        using var s = Open();
+        Assert.Equal(("wal", "2"), (s.Pragma("journal_mode"), s.Pragma("synchronous")));
+    }
+
+    public void Dispose()
+    {
+        Microsoft.Data.Sqlite.SqliteConnection.ClearAllPools();
+        if (Directory.Exists(_dir)) Directory.Delete(_dir, true);
+    }
+}

@@ -1,0 +1,41 @@
+using PairSeek.Engine;
+using PairSeek.Game.Tests.Panels;
+
+namespace PairSeek.Game.Tests.Data;
+
+[Collection("World")]
+public sealed class StoreRecoveredTests : IDisposable
+{
+    private readonly string _dir = Directory.CreateTempSubdirectory("pairseek-recovered-").FullName;
+    private string Db => Path.Combine(_dir, "prefs.db");
+
+    private static GameTables Tables() => new GameTables().With("Tables/LanguageEn", GameTables.Keyed(
+        ("main_level", "Level {0}"), ("bonus_level", "Bonus Level"), ("store_recovered", "Progress could not be read; old file at {0}")));
+
+    private static string[] Toasts(MainScene s) => s.Game.m_toast!.shown.Select(m => m.msgLabel!.text).ToArray();
+
+    [Fact]
+    public void The_player_is_told_once_that_the_saved_progress_was_set_aside_and_where()
+    {
+        File.WriteAllText(Db, "not a database");
+        string kept;
+        using (var store = new SqliteKeyValueStore(Db))
+        using (var scene = new MainScene())
+        {
+            kept = store.SetAsidePath!;
+            var s = scene.Run(store, Tables());
+            Assert.Equal(new[] { "Progress could not be read; old file at " + kept }, Toasts(s));
+        }
+        Assert.Equal("not a database", File.ReadAllText(kept));
+
+        using (var store = new SqliteKeyValueStore(Db))
+        using (var scene = new MainScene())
+            Assert.Empty(Toasts(scene.Run(store, Tables())));
+    }
+
+    public void Dispose()
+    {
+        Microsoft.Data.Sqlite.SqliteConnection.ClearAllPools();
+        Directory.Delete(_dir, true);
+    }
+}
