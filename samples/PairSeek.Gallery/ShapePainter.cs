@@ -1,4 +1,4 @@
-namespace PairSeek.Desktop.Demo;
+namespace PairSeek.Gallery;
 
 /// <summary>Paints white anti-aliased rounded shapes as RGBA pixels, to be tinted by images: rounded rectangles and soft shadows.</summary>
 public static class ShapePainter

@@ -1,6 +1,6 @@
 using PairSeek.Engine;
 
-namespace PairSeek.Desktop.Demo.Gallery;
+namespace PairSeek.Gallery.Widgets;
 
 /// <summary>What the gallery draws with: the content's UI sprites by name, the demo's rounded panels and shadow, and the bold face.</summary>
 public sealed class GalleryArt(World world, DemoArt demo)

@@ -1,7 +1,7 @@
 using System.Numerics;
 using PairSeek.Engine;
 
-namespace PairSeek.Desktop.Demo.Gallery;
+namespace PairSeek.Gallery.Widgets;
 
 /// <summary>Builds the widget gallery: a header with a way back, over a scrolling page of cards that show every control and motion kind.</summary>
 public static class GalleryScene

@@ -1,6 +1,6 @@
 using PairSeek.Engine;
 
-namespace PairSeek.Desktop.Demo;
+namespace PairSeek.Gallery;
 
 /// <summary>Paints the demo picture without any content: a gradient sky with a sun and clouds over rolling hills and a lake.</summary>
 public static class LandscapePainter

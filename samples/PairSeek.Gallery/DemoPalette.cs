@@ -1,6 +1,6 @@
 using PairSeek.Engine;
 
-namespace PairSeek.Desktop.Demo;
+namespace PairSeek.Gallery;
 
 /// <summary>The demo's colours, from the game's art direction: warm cream, teal primary, orange, gold and coral accents.</summary>
 public static class DemoPalette

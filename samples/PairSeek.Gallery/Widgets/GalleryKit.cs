@@ -1,7 +1,7 @@
 using System.Numerics;
 using PairSeek.Engine;
 
-namespace PairSeek.Desktop.Demo.Gallery;
+namespace PairSeek.Gallery.Widgets;
 
 /// <summary>Builds the gallery's pieces in one style: labels, sliced sprites, buttons that click with the "tap" sound, and cards.</summary>
 public sealed class GalleryKit(World world, GalleryArt art)

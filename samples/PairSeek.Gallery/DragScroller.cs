@@ -1,7 +1,7 @@
 using System.Numerics;
 using PairSeek.Engine;
 
-namespace PairSeek.Desktop.Demo;
+namespace PairSeek.Gallery;
 
 /// <summary>Scrolls a tall content node inside its viewport by dragging and by the wheel, kept within the ends, with a thumb that follows.</summary>
 public sealed class DragScroller : Behaviour, IBeginDragHandler, IDragHandler, IScrollHandler

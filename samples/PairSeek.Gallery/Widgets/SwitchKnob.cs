@@ -1,7 +1,7 @@
 using System.Numerics;
 using PairSeek.Engine;
 
-namespace PairSeek.Desktop.Demo.Gallery;
+namespace PairSeek.Gallery.Widgets;
 
 /// <summary>Slides a switch's knob to the side its toggle is on, and keeps it there when the toggle is set without notice.</summary>
 public sealed class SwitchKnob : Behaviour

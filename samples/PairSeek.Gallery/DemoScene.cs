@@ -1,7 +1,7 @@
 using System.Numerics;
 using PairSeek.Engine;
 
-namespace PairSeek.Desktop.Demo;
+namespace PairSeek.Gallery;
 
 /// <summary>Builds the demo screen in canvas units (1080 wide column): a title, a framed picture, a counting button and a scrolling list.</summary>
 public static class DemoScene
@@ -66,7 +66,7 @@ public static class DemoScene
         button.targetGraphic = face;
         button.onClick.AddListener(() =>
         {
-            world.Audio.Manager.Play(Gallery.GalleryKit.TapSound);
+            world.Audio.Manager.Play(Widgets.GalleryKit.TapSound);
             world.Scenes.LoadAsync(galleryScene);
         });
     }

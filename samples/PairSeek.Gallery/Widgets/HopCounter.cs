@@ -1,6 +1,6 @@
 using PairSeek.Engine;
 
-namespace PairSeek.Desktop.Demo.Gallery;
+namespace PairSeek.Gallery.Widgets;
 
 /// <summary>Receives the hop clip's landing event and says how many landings there have been.</summary>
 public sealed class HopCounter : Behaviour

@@ -1,16 +1,19 @@
+using PairSeek.Desktop;
 using PairSeek.Desktop.Automation;
-using PairSeek.Desktop.Demo.Gallery;
+using PairSeek.Gallery.Widgets;
 using PairSeek.Engine;
 
-namespace PairSeek.Desktop.Demo;
+namespace PairSeek.Gallery;
 
-/// <summary>Stands in for the game until it exists: a scene that proves pictures, text, clicks, the store and scrolling end to end, and a gallery of every widget.</summary>
-public sealed class DemoGame : IDesktopGame
+/// <summary>The sample's game: a demo scene that proves pictures, text, clicks, the store and scrolling end to end, and a gallery of every widget.</summary>
+public sealed class DemoGame(string firstScreen = DemoGame.MainScreen) : IDesktopGame
 {
     public const string SceneName = "Demo";
-    public const string GalleryDemo = "gallery";
-    /// <summary>Runs the game's own start-up (loading view, the three scenes, player data, analytics) up to its still empty main scene.</summary>
-    public const string StartupDemo = "startup";
+    public const string MainScreen = "main";
+    public const string GalleryScreen = "gallery";
+
+    /// <summary>The screens --demo can open.</summary>
+    public static readonly IReadOnlyList<string> Screens = [MainScreen, GalleryScreen];
 
     public IGameStateSource? State => null;
 
@@ -23,11 +26,6 @@ public sealed class DemoGame : IDesktopGame
         DemoArt Art() => art ??= new DemoArt(world, context.ContentDir, context.Layout.FontsDir);
         world.Scenes.Register(SceneName, _ => DemoScene.Build(world, Art(), GalleryScene.SceneName));
         world.Scenes.Register(GalleryScene.SceneName, _ => GalleryScene.Build(world, new GalleryArt(world, Art()), SceneName));
-        if (context.Options.Demo == StartupDemo)
-        {
-            PairSeek.Game.GameScenes.Start(world);
-            return;
-        }
-        world.Scenes.Load(context.Options.Demo == GalleryDemo ? GalleryScene.SceneName : SceneName);
+        world.Scenes.Load(firstScreen == GalleryScreen ? GalleryScene.SceneName : SceneName);
     }
 }

@@ -2,7 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using PairSeek.Engine;
 
-namespace PairSeek.Desktop.Demo.Gallery;
+namespace PairSeek.Gallery.Widgets;
 
 /// <summary>The scroll view card: a list of levels in a scroll rect (drag with inertia, elastic ends, wheel) whose content a size fitter sizes, with a thumb that follows.</summary>
 public static class ListSection

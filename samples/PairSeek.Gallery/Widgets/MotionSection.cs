@@ -1,7 +1,7 @@
 using System.Numerics;
 using PairSeek.Engine;
 
-namespace PairSeek.Desktop.Demo.Gallery;
+namespace PairSeek.Gallery.Widgets;
 
 /// <summary>The motion card: a heart pulsing on a yoyo scale tween, a star hopping on an animator clip whose event counts the landings, and a button that bursts stars.</summary>
 public static class MotionSection

@@ -1,11 +1,11 @@
 using System.Text;
 using System.Text.Json;
+using PairSeek.Desktop;
 using PairSeek.Desktop.Automation;
-using PairSeek.Desktop.Demo;
-using PairSeek.Desktop.Demo.Gallery;
 using PairSeek.Engine;
+using PairSeek.Gallery.Widgets;
 
-namespace PairSeek.Desktop.Tests;
+namespace PairSeek.Gallery.Tests;
 
 [Collection("World")]
 public sealed class GalleryTests : IDisposable
@@ -50,9 +50,9 @@ public sealed class GalleryTests : IDisposable
 
     private static string StatusOf(World world, string card) => Get<Text>(world, card + "/Status").text;
 
-    private int RunApp(params string[] args)
+    private int RunApp(string screen, params string[] args)
     {
-        var app = new DesktopApp(TextWriter.Null, TextWriter.Null, _ => throw new InvalidOperationException("no window in tests"), () => new DemoGame())
+        var app = new DesktopApp(TextWriter.Null, TextWriter.Null, _ => throw new InvalidOperationException("no window in tests"), () => new DemoGame(screen))
         {
             ConsoleSink = new CapturingLogSink(),
         };
@@ -64,15 +64,23 @@ public sealed class GalleryTests : IDisposable
         var path = Path.Combine(_dir, "script.txt");
         var dump = Path.Combine(_dir, "state.json");
         File.WriteAllText(path, $"{script}\ndump \"{dump}\"\n");
-        Assert.Equal(0, RunApp([.. options, "--headless", "--data-dir", Path.Combine(_dir, "data"), "--script", path]));
+        var (screen, rest) = GalleryOptions.Split(options);
+        Assert.Equal(0, RunApp(screen, [.. rest, "--headless", "--data-dir", Path.Combine(_dir, "data"), "--script", path]));
         return JsonDocument.Parse(File.ReadAllText(dump)).RootElement.GetProperty("scene").GetString()!;
     }
 
     [Theory]
     [InlineData(new string[0], DemoGame.SceneName)]
     [InlineData(new[] { "--demo", "gallery" }, GalleryScene.SceneName)]
-    [InlineData(new[] { "--demo", "main" }, DemoGame.SceneName)]
+    [InlineData(new[] { "--demo=Main" }, DemoGame.SceneName)]
     public void TheDemoOptionPicksTheFirstScreen(string[] options, string scene) => Assert.Equal(scene, Scene("frames 2", options));
+
+    [Theory]
+    [InlineData(new[] { "--demo", "galery" }, "--demo 'galery' is not a screen (known: main, gallery)")]
+    [InlineData(new[] { "--demo" }, "--demo needs a screen name")]
+    [InlineData(new[] { "--demo", "main", "--demo=gallery" }, "--demo is given twice")]
+    public void ABadDemoOptionIsRefused(string[] options, string message) =>
+        Assert.Contains(message, Assert.Throws<OptionException>(() => GalleryOptions.Split(options)).Message);
 
     [Fact]
     public void TheWidgetsButtonOpensTheGalleryAndItsBackButtonReturns()
@@ -107,14 +115,49 @@ public sealed class GalleryTests : IDisposable
     {
         var (host, _) = Open();
         var sparks = Get<ParticleSystem>(host.World, "Motion/Body/Particles/Box/Sparks");
+        // Without built content the stars have no picture; give them one so their quads can be told apart on screen.
+        sparks.sprite ??= new Sprite("star", new Texture2D("star", 8, 8));
         host.RunFrame();
         Assert.Equal(0, sparks.particleCount);
         host.World.Events.Click(sparks.Node.Parent!.Find("Burst")!);
         host.RunFrame();
-        Assert.Equal(MotionSection.BurstCount, sparks.particleCount);
+        var start = Particles(sparks);
+        Assert.Equal(MotionSection.BurstCount, start.Length);
+        float startAlpha = StarAlpha(host.World, sparks);
+
+        for (int i = 0; i < 20; i++) host.RunFrame();
+        var later = Particles(sparks);
+        Assert.Equal(start.Length, later.Length);
+        for (int i = 0; i < start.Length; i++)
+        {
+            // Thrown: every star is farther from the burst's centre; falling: gravity has taken from every one's upward speed.
+            Assert.True(later[i].position.Length() > start[i].position.Length() + 20, $"star {i} did not fly out");
+            Assert.True(later[i].velocity.Y < start[i].velocity.Y, $"star {i} did not fall");
+        }
+        // Fading: the stars on screen are fainter than at the burst.
+        Assert.True(StarAlpha(host.World, sparks) < startAlpha - 0.2f, "the stars did not fade");
+
         // Every star lives at most 1.1 s.
-        for (int i = 0; i < 70; i++) host.RunFrame();
+        for (int i = 0; i < 50; i++) host.RunFrame();
         Assert.Equal(0, sparks.particleCount);
+    }
+
+    private static Particle[] Particles(ParticleSystem ps)
+    {
+        var buffer = new Particle[ps.particleCount];
+        ps.GetParticles(buffer);
+        return buffer;
+    }
+
+    /// <summary>The mean alpha of the star quads drawn in the last frame.</summary>
+    private static float StarAlpha(World world, ParticleSystem ps)
+    {
+        var texture = ps.sprite!.Texture;
+        var alphas = new List<float>();
+        foreach (var c in world.DrawList.Commands)
+            if (c.Kind == DrawKind.Quad && c.Texture == texture) alphas.Add(c.Color.A);
+        Assert.NotEmpty(alphas);
+        return alphas.Average();
     }
 
     [Fact]

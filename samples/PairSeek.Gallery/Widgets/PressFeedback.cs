@@ -1,6 +1,6 @@
 using PairSeek.Engine;
 
-namespace PairSeek.Desktop.Demo.Gallery;
+namespace PairSeek.Gallery.Widgets;
 
 /// <summary>Makes a control give under the finger: it shrinks a little while pressed and springs back on release.</summary>
 public sealed class PressFeedback : Behaviour, IPointerDownHandler, IPointerUpHandler

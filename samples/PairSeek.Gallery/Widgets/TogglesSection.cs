@@ -1,7 +1,7 @@
 using System.Numerics;
 using PairSeek.Engine;
 
-namespace PairSeek.Desktop.Demo.Gallery;
+namespace PairSeek.Gallery.Widgets;
 
 /// <summary>The toggles card: three switches that drive the audio (music, sound bus, vibration) and a group of tabs of which one is lit.</summary>
 public static class TogglesSection

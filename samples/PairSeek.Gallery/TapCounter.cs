@@ -1,7 +1,7 @@
 using System.Numerics;
 using PairSeek.Engine;
 
-namespace PairSeek.Desktop.Demo;
+namespace PairSeek.Gallery;
 
 /// <summary>The demo button: counts clicks in the key-value store and says so in a text; it dips while pressed.</summary>
 public sealed class TapCounter : Behaviour, IPointerDownHandler, IPointerUpHandler, IPointerClickHandler

@@ -1,6 +1,6 @@
 using PairSeek.Engine;
 
-namespace PairSeek.Desktop.Demo.Gallery;
+namespace PairSeek.Gallery.Widgets;
 
 /// <summary>The buttons card: a row of text buttons in their normal, pressed and disabled looks, and a row of round icon buttons.</summary>
 public static class ButtonsSection

@@ -1,7 +1,7 @@
 using System.Numerics;
 using PairSeek.Engine;
 
-namespace PairSeek.Desktop.Demo.Gallery;
+namespace PairSeek.Gallery.Widgets;
 
 /// <summary>The layout card: a row, a column and a grid, each arranged by its layout group, side by side in a row group of their own.</summary>
 public static class LayoutSection

@@ -1,6 +1,6 @@
 using PairSeek.Engine;
 
-namespace PairSeek.Desktop.Demo.Gallery;
+namespace PairSeek.Gallery.Widgets;
 
 /// <summary>Colours a tab's caption by whether its toggle is on: white on the lit tab, ink on the others.</summary>
 public sealed class TabLook : Behaviour

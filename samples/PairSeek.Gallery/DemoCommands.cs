@@ -1,6 +1,6 @@
 using PairSeek.Desktop.Automation;
 
-namespace PairSeek.Desktop.Demo;
+namespace PairSeek.Gallery;
 
 /// <summary>Script commands the demo adds: holding the pointer down (to catch a pressed look on screen) and typing into the focused field.</summary>
 public static class DemoCommands

@@ -2,7 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using PairSeek.Engine;
 
-namespace PairSeek.Desktop.Demo.Gallery;
+namespace PairSeek.Gallery.Widgets;
 
 /// <summary>The card of controls that hold a value: a volume slider, a language dropdown and a whole-number input field.</summary>
 public static class ValuesSection

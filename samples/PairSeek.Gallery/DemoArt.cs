@@ -1,7 +1,7 @@
 using System.Numerics;
 using PairSeek.Engine;
 
-namespace PairSeek.Desktop.Demo;
+namespace PairSeek.Gallery;
 
 /// <summary>The demo's textures: rounded panels, shadows and dots painted in code, and a picture from the content folder or painted.</summary>
 public sealed class DemoArt
@@ -77,7 +77,7 @@ public sealed class DemoArt
         if (world.Fonts.TryGetValue("Bold", out var bold)) return bold;
         var path = Path.Combine(fontsDir, "Quicksand-Bold.ttf");
         if (!File.Exists(path)) return null;
-        var font = FontLoader.Load(path, world.Log);
+        var font = PairSeek.Desktop.FontLoader.Load(path, world.Log);
         if (font == null) return null;
         world.Graphics.Prepare(font);
         world.Fonts["Bold"] = font;
