@@ -46,7 +46,7 @@ public sealed class GameState : IGameStateSource
 
     public LevelState? Level()
     {
-        if (!GameController.HasInstance || GameController.Instance.m_levelPanel is not { } level) return null;
+        if (Game.Automation.PlayTargets.Controller()?.m_levelPanel is not { } level) return null;
         return new LevelState(level.m_gid, level.m_diffCount, level.m_findedDiffCount, level.m_curLiveCount, level.IsFinished());
     }
 }

@@ -15,21 +15,20 @@ public static class PlayTargets
     public const float MissInset = 0.12f;
     private const int MissGrid = 15;
 
+    /// <summary>The game controller of the loaded scenes, or null before "Main" is built; looking never creates one.</summary>
+    public static GameController? Controller() =>
+        GameController.HasInstance ? GameController.Instance : World.Current.FindObjectOfType<GameController>(includeInactive: true);
+
     /// <summary>Every registered panel by class name with whether its node is active; empty before the controller exists.</summary>
     public static IReadOnlyDictionary<string, bool> Panels()
     {
         var panels = new Dictionary<string, bool>(StringComparer.Ordinal);
-        if (!GameController.HasInstance) return panels;
-        foreach (var panel in GameController.Instance.m_allPanels) panels[panel.GetType().Name] = panel.Node.ActiveSelf;
+        foreach (var panel in Controller()?.m_allPanels ?? []) panels[panel.GetType().Name] = panel.Node.ActiveSelf;
         return panels;
     }
 
     /// <summary>The registered panel of that class, or null.</summary>
-    public static PanelBase? FindPanel(string className)
-    {
-        if (!GameController.HasInstance) return null;
-        return GameController.Instance.m_allPanels.FirstOrDefault(p => p.GetType().Name == className);
-    }
+    public static PanelBase? FindPanel(string className) => Controller()?.m_allPanels.FirstOrDefault(p => p.GetType().Name == className);
 
     /// <summary>True when the panel of that class is registered and its node is active in the scene.</summary>
     public static bool PanelOpen(string className) => FindPanel(className)?.Node.ActiveInHierarchy == true;
@@ -80,7 +79,7 @@ public static class PlayTargets
     /// <summary>The level panel with a level on it, shown.</summary>
     public static LevelPanel OpenLevel()
     {
-        var level = GameController.HasInstance ? GameController.Instance.m_levelPanel : null;
+        var level = Controller()?.m_levelPanel;
         if (level == null) throw new PlayTargetException("there is no level panel");
         if (!level.Node.ActiveInHierarchy) throw new PlayTargetException("the level panel is not open");
         return level;
