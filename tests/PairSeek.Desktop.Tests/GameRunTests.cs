@@ -1,0 +1,44 @@
+using System.Text.Json;
+using PairSeek.Engine;
+using PairSeek.Game;
+
+namespace PairSeek.Desktop.Tests;
+
+[Collection("World")]
+public sealed class GameRunTests : IDisposable
+{
+    private readonly string _dir = Directory.CreateTempSubdirectory("pairseek-game-").FullName;
+
+    public void Dispose()
+    {
+        try { Directory.Delete(_dir, recursive: true); }
+        catch (IOException) { }
+    }
+
+    [Fact]
+    public void A_scripted_first_run_starts_the_game_into_its_first_level_entry_behind_the_scripted_ads_and_dumps_every_panel()
+    {
+        var script = Path.Combine(_dir, "s.txt");
+        var dump = Path.Combine(_dir, "dump.json");
+        File.WriteAllText(script, $"wait-until scene=Main\nwait-until panel=LoadingPanel\nads ready on\ndump {dump}\nquit\n");
+        var game = new PairSeekGame();
+        var app = new DesktopApp(TextWriter.Null, TextWriter.Null, _ => throw new InvalidOperationException("no window in tests"), () => game)
+        {
+            ConsoleSink = new CapturingLogSink(),
+        };
+        var data = Path.Combine(_dir, "data");
+        Assert.Equal(0, app.Run(new[] { "--headless", "--data-dir", data, "--script", script }));
+
+        Assert.Same(game.Ads, TarnADManager.Instance.instance);
+        Assert.True(TarnADManager.Instance.IsRewardReady("free_hint"));
+        var root = JsonDocument.Parse(File.ReadAllText(dump)).RootElement;
+        Assert.Equal("Main", root.GetProperty("scene").GetString());
+        var panels = root.GetProperty("panels").EnumerateObject().Select(p => p.Name).ToList();
+        Assert.Equal(GameController.Instance.m_allPanels.Select(p => p.GetType().Name), panels);
+        Assert.Contains(nameof(LevelPanel), panels);
+        Assert.Equal(JsonValueKind.Object, root.GetProperty("level").ValueKind);
+        Assert.Contains("\"login\":1", root.GetProperty("store").EnumerateObject().First(p => p.Name.StartsWith("20")).Value.GetString());
+        var events = Directory.GetFiles(Path.Combine(data, "analytics"), "events-*.jsonl").Single();
+        foreach (var line in File.ReadAllLines(events)) JsonDocument.Parse(line).Dispose();
+    }
+}
