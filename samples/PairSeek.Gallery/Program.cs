@@ -9,12 +9,12 @@ catch (OptionException e)
     Console.Error.WriteLine($"PairSeek.Gallery: {e.Message}");
     return DesktopApp.ExitUsage;
 }
-if (rest.Contains("--help") || rest.Contains("-h")) Console.WriteLine(GalleryOptions.Usage);
-
 var app = new DesktopApp(Console.Out, Console.Error, WindowHost.Open, () => new DemoGame(screen));
 try
 {
-    return app.Run(rest);
+    int code = app.Run(rest);
+    if (rest.Contains("--help") || rest.Contains("-h")) Console.WriteLine(GalleryOptions.Usage);
+    return code;
 }
 catch (Exception e)
 {
