@@ -41,4 +41,26 @@ public sealed class GameRunTests : IDisposable
         var events = Directory.GetFiles(Path.Combine(data, "analytics"), "events-*.jsonl").Single();
         foreach (var line in File.ReadAllLines(events)) JsonDocument.Parse(line).Dispose();
     }
+
+    [Fact]
+    public void A_played_run_keeps_the_games_own_ad_broker()
+    {
+        var game = new PairSeekGame();
+        var app = new DesktopApp(TextWriter.Null, TextWriter.Null, r => new ClosingWindow(r, 90), () => game) { ConsoleSink = new CapturingLogSink() };
+        Assert.Equal(0, app.Run(new[] { "--data-dir", Path.Combine(_dir, "data") }));
+        Assert.True(TarnADManager.HasInstance);
+        Assert.NotNull(TarnADManager.Instance.instance);
+        Assert.IsNotType<ScriptedAds>(TarnADManager.Instance.instance);
+    }
+
+    /// <summary>A window stand-in that the user closes after some frames.</summary>
+    private sealed class ClosingWindow(HostRequest r, int frames) : IHost
+    {
+        private readonly HeadlessHost _inner = r.OpenHeadless();
+        public World World => _inner.World;
+        public bool RealInput { get; set; } = true;
+        public bool RunFrame() => World.Time.FrameCount < frames && _inner.RunFrame();
+        public bool Screenshot(string path) => false;
+        public void Dispose() { }
+    }
 }
