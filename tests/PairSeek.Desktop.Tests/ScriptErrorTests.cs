@@ -93,3 +93,20 @@ public class ScriptErrorTests
         Assert.Equal(expected, key);
     }
 }
+
+public class ShippedScriptTests
+{
+    [Theory]
+    [InlineData("smoke.txt")]
+    [InlineData("smoke-menu.txt")]
+    [InlineData("smoke-headless.txt")]
+    public void TheGamesScriptsPassTheCheck(string name)
+    {
+        var path = Path.Combine(Path.GetDirectoryName(AppLayout.Locate(AppContext.BaseDirectory).ContentRoot)!, "scripts", name);
+        var table = EngineCommands.CreateTable();
+        new PairSeekGame().RegisterCommands(table);
+        var (prepared, error) = ScriptRunner.Prepare(File.ReadAllText(path), name, table);
+        Assert.Null(error);
+        Assert.True(prepared!.Count > 3);
+    }
+}

@@ -244,3 +244,17 @@ public sealed class GalleryTests : IDisposable
         Assert.Contains("press: takes 2 arguments, got 1", bad.Message);
     }
 }
+
+public class GalleryScriptTests
+{
+    [Fact]
+    public void TheGalleryScriptPassesTheCheck()
+    {
+        var path = Path.Combine(Path.GetDirectoryName(AppLayout.Locate(AppContext.BaseDirectory).ContentRoot)!, "scripts", "gallery.txt");
+        var table = EngineCommands.CreateTable();
+        new DemoGame().RegisterCommands(table);
+        var (prepared, error) = ScriptRunner.Prepare(File.ReadAllText(path), "gallery.txt", table);
+        Assert.Null(error);
+        Assert.True(prepared!.Count > 10);
+    }
+}

@@ -4,14 +4,22 @@ using PairSeek.Game.Automation;
 namespace PairSeek.Game.Tests.Flows;
 
 [Collection("World")]
-public sealed class FirstLaunchFlowTests
+public sealed class FirstLaunchFlowTests : IDisposable
 {
+    private readonly string _data = Directory.CreateTempSubdirectory("pairseek-flow-").FullName;
+
+    public void Dispose()
+    {
+        try { Directory.Delete(_data, recursive: true); }
+        catch (IOException) { }
+    }
+
     [Fact]
     public void The_first_launch_goes_straight_into_level_1_and_the_next_launch_opens_the_main_menu()
     {
         var store = new MemoryKeyValueStore();
         var dl = DevLog.Capturing(out var log);
-        new Player(GameLaunch.Start(store, dl))
+        new Player(GameLaunch.Start(store, _data, dl))
             .WaitForScene(GameScenes.Main)
             .WaitForPanel(nameof(LevelPanel))
             .WaitUntil("the loading cover has opened", () => !PlayTargets.PanelOpen(nameof(LoadingPanel)))
@@ -23,7 +31,7 @@ public sealed class FirstLaunchFlowTests
         Assert.Equal(1, store.GetInt(GameController.FIRST_OPEN_KEY));
         Assert.Empty(log.Entries.Where(e => e.Level == LogLevel.Error).Select(e => e.Message));
 
-        new Player(GameLaunch.Start(store))
+        new Player(GameLaunch.Start(store, _data))
             .WaitForScene(GameScenes.Main)
             .WaitForPanel(nameof(MainPanel))
             .Wait(1)
