@@ -1,6 +1,7 @@
 #!/usr/bin/env bash
-# Window smoke test: runs the desktop executable in a real window under Xvfb with scripts/smoke.txt,
-# then checks that it exited cleanly and that every screenshot is a real picture (not one flat colour).
+# Window smoke test: runs the game in a real window under Xvfb (scripts/smoke.txt: the first launch into level 1, then
+# scripts/smoke-menu.txt: the next launch on the main menu), then the widget gallery sample (scripts/gallery.txt),
+# and checks that each exited cleanly and that every screenshot is a real picture (not one flat colour).
 # Run from anywhere: bash scripts/window-smoke.sh
 set -euo pipefail
 cd "$(dirname "$0")/.."
@@ -36,37 +37,40 @@ mkdir -p "$out"
 say "building the generated content, as ./run does"
 timeout 900 dotnet run --project src/PairSeek.Content -c Release -- build --if-stale || fail "the content build failed"
 
-say "building the desktop executable"
+say "building the desktop executable and the gallery sample"
 timeout 900 dotnet build src/PairSeek.Desktop -c Release -nologo -v quiet || fail "build failed"
+timeout 900 dotnet build samples/PairSeek.Gallery -c Release -nologo -v quiet || fail "the gallery build failed"
 exe=src/PairSeek.Desktop/bin/Release/net10.0/PairSeek.Desktop.dll
+gallery=samples/PairSeek.Gallery/bin/Release/net10.0/PairSeek.Gallery.dll
 [ -f "$exe" ] || fail "$exe was not built"
+[ -f "$gallery" ] || fail "$gallery was not built"
 
-say "running scripts/smoke.txt in a window under Xvfb"
-set +e
-timeout -k 10 300 xvfb-run -a -s "-screen 0 1280x1024x24" \
-  dotnet "$exe" --script scripts/smoke.txt --data-dir "$data" >"$out/run.log" 2>&1
-code=$?
-set -e
-cat "$out/run.log"
-if [ "$code" = 124 ] || [ "$code" = 137 ]; then fail "the run did not finish within 300 s"; fi
-[ "$code" = 0 ] || fail "the desktop executable exited with code $code (log: $data/logs/pairseek.log)"
+# $1 the executable, $2 the script, $3 the data folder, $4 the log; the rest are options.
+run_window() {
+  local dll=$1 script=$2 dir=$3 log=$4; shift 4
+  say "running $script in a window under Xvfb"
+  set +e
+  timeout -k 10 300 xvfb-run -a -s "-screen 0 1280x1024x24" dotnet "$dll" --script "$script" --data-dir "$dir" "$@" >"$log" 2>&1
+  local code=$?
+  set -e
+  if [ "$code" = 124 ] || [ "$code" = 137 ]; then cat "$log"; fail "$script did not finish within 300 s"; fi
+  [ "$code" = 0 ] || { cat "$log"; fail "$script exited with code $code (log: $dir/logs/pairseek.log)"; }
+}
+
+run_window "$exe" scripts/smoke.txt "$data" "$out/run.log"
+run_window "$exe" scripts/smoke-menu.txt "$data" "$out/menu.log"
 
 say "checking the screenshots"
-timeout 300 python3 scripts/check-screenshot.py "$out/start.png" "$out/tapped.png" "$out/scrolled.png" \
-  --differ "$out/start.png" "$out/tapped.png" --differ "$out/tapped.png" "$out/scrolled.png" \
-  || fail "a screenshot is missing, blank, or unchanged by input"
-grep -q '"demo.taps": 1' "$out/state.json" || fail "the tap did not reach the store (see $out/state.json)"
+timeout 300 python3 scripts/check-screenshot.py "$out/startup.png" "$out/level.png" "$out/menu.png" \
+  --differ "$out/startup.png" "$out/level.png" \
+  || fail "a screenshot is missing, blank, or unchanged"
+grep -q '"LevelPanel": true' "$out/state.json" || fail "the first launch did not open level 1 (see $out/state.json)"
+grep -q '"FIRST_OPEN": 1' "$out/state.json" || fail "the first launch was not stored (see $out/state.json)"
+grep -q '"MainPanel": true' "$out/menu-state.json" || fail "the next launch did not open the main menu (see $out/menu-state.json)"
 
-say "running scripts/gallery.txt (every control) in a window under Xvfb"
 gdata=$(mktemp -d /tmp/pairseek-gallery-data.XXXXXX)
 rm -rf out/gallery
-set +e
-timeout -k 10 300 xvfb-run -a -s "-screen 0 1280x1024x24" \
-  dotnet "$exe" --demo gallery --script scripts/gallery.txt --data-dir "$gdata" >"$out/gallery.log" 2>&1
-code=$?
-set -e
-if [ "$code" = 124 ] || [ "$code" = 137 ]; then fail "the gallery run did not finish within 300 s"; fi
-[ "$code" = 0 ] || { cat "$out/gallery.log"; fail "the gallery run exited with code $code"; }
+run_window "$gallery" scripts/gallery.txt "$gdata" "$out/gallery.log" --demo gallery
 timeout 300 python3 scripts/check-screenshot.py out/gallery/01-buttons-toggles.png out/gallery/02-dropdown-open.png \
   out/gallery/04-list-layout.png out/gallery/05-motion-burst.png \
   --differ out/gallery/01-buttons-toggles.png out/gallery/02-dropdown-open.png \

@@ -1,7 +1,6 @@
 using PairSeek.Desktop;
-using PairSeek.Desktop.Demo;
 
-var app = new DesktopApp(Console.Out, Console.Error, WindowHost.Open, () => new DemoGame());
+var app = new DesktopApp(Console.Out, Console.Error, WindowHost.Open, () => new PairSeekGame());
 try
 {
     return app.Run(args);

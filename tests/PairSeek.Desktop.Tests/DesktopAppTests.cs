@@ -1,6 +1,4 @@
-using System.Globalization;
 using System.Text.Json;
-using PairSeek.Desktop.Demo;
 using PairSeek.Engine;
 
 namespace PairSeek.Desktop.Tests;
@@ -20,7 +18,7 @@ public sealed class DesktopAppTests : IDisposable
 
     private int Run(params string[] args)
     {
-        var app = new DesktopApp(_out, _err, _ => throw new InvalidOperationException("no window in tests"), () => new DemoGame())
+        var app = new DesktopApp(_out, _err, _ => throw new InvalidOperationException("no window in tests"), () => new TapGame())
         {
             ConsoleSink = _log,
         };
@@ -34,42 +32,24 @@ public sealed class DesktopAppTests : IDisposable
         return path;
     }
 
-    /// <summary>The centre of the demo button in window pixels on the default 540 x 960 screen (half a pixel per design unit).</summary>
-    private static string ButtonPixel =>
-        string.Create(CultureInfo.InvariantCulture, $"270 {(DemoScene.ButtonTop + DemoScene.ButtonHeight / 2) * 0.5f}");
-
     [Fact]
-    public void HeadlessScriptTapsTheDemoButtonDumpsAndKeepsTheStore()
+    public void HeadlessScriptTapsDumpsAndKeepsTheStore()
     {
         var data = Path.Combine(_dir, "data");
         var dump = Path.Combine(_dir, "out", "state.json");
-        var script = Script($"wait 1\ntap {ButtonPixel}\ntap 10 10\ntap {ButtonPixel}\ndump \"{dump}\"\nquit\nwait 100\n");
+        var script = Script($"wait 1\ntap {TapGame.Pixel}\ntap 10 10\ntap {TapGame.Pixel}\ndump \"{dump}\"\nquit\nwait 100\n");
 
         Assert.Equal(0, Run("--headless", "--script", script, "--data-dir", data));
 
         var root = JsonDocument.Parse(File.ReadAllText(dump)).RootElement;
-        Assert.Equal(DemoGame.SceneName, root.GetProperty("scene").GetString());
-        Assert.Equal(2, root.GetProperty("store").GetProperty(TapCounter.StoreKey).GetInt32());
+        Assert.Equal(TapGame.SceneName, root.GetProperty("scene").GetString());
+        Assert.Equal(2, root.GetProperty("store").GetProperty(TapGame.StoreKey).GetInt32());
         Assert.True(root.GetProperty("frame").GetInt32() >= 66);
         // The taps reached prefs.db in the data folder, and the log file is beside it.
         using (var store = new SqliteKeyValueStore(Path.Combine(data, DataServices.StoreFile)))
-            Assert.Equal(2, store.GetInt(TapCounter.StoreKey));
+            Assert.Equal(2, store.GetInt(TapGame.StoreKey));
         Assert.True(File.Exists(Path.Combine(data, DataServices.LogsFolder, "pairseek.log")));
         Assert.Equal("", _err.ToString());
-    }
-
-    [Fact]
-    public void TheDemoShowsTheCountAndTheListScrollsByDragAndWheel()
-    {
-        var data = Path.Combine(_dir, "data");
-        // Drag the list up by 150 pixels (300 design units), then one wheel notch back up (120 units).
-        Assert.Equal(0, Run("--headless", "--data-dir", data, "--script", Script($"frames 2\ntap {ButtonPixel}\ndrag 270 860 270 710 0.3\nwheel 270 800 1")));
-
-        var world = World.Current;
-        var status = world.Find($"{DemoScene.CanvasName}/Column/Status")!.GetComponent<Text>()!;
-        Assert.Equal("Tapped once", status.text);
-        var scroller = world.FindObjectOfType<DragScroller>()!;
-        Assert.Equal(300 - DragScroller.WheelStep, scroller.Offset, 1);
     }
 
     [Fact]
@@ -105,11 +85,11 @@ public sealed class DesktopAppTests : IDisposable
         var blocked = Path.Combine(_dir, "blocked");
         File.WriteAllText(blocked, "not a folder");
         var dump = Path.Combine(_dir, "state.json");
-        Assert.Equal(0, Run("--headless", "--data-dir", blocked, "--script", Script($"tap {ButtonPixel}\ndump \"{dump}\"")));
+        Assert.Equal(0, Run("--headless", "--data-dir", blocked, "--script", Script($"tap {TapGame.Pixel}\ndump \"{dump}\"")));
 
         Assert.True(_log.Contains(LogLevel.Error, "progress is kept in memory"));
         Assert.True(_log.Contains(LogLevel.Error, "logging to the console only"));
-        Assert.Equal(1, JsonDocument.Parse(File.ReadAllText(dump)).RootElement.GetProperty("store").GetProperty(TapCounter.StoreKey).GetInt32());
+        Assert.Equal(1, JsonDocument.Parse(File.ReadAllText(dump)).RootElement.GetProperty("store").GetProperty(TapGame.StoreKey).GetInt32());
     }
 
     /// <summary>A window stand-in: a headless world that writes a file for screenshots and can be closed after some frames.</summary>
@@ -135,7 +115,7 @@ public sealed class DesktopAppTests : IDisposable
     private int RunInWindow(int closeAfterFrames, out FakeWindow window, params string[] args)
     {
         FakeWindow? opened = null;
-        var app = new DesktopApp(_out, _err, r => opened = new FakeWindow(r, closeAfterFrames), () => new DemoGame()) { ConsoleSink = _log };
+        var app = new DesktopApp(_out, _err, r => opened = new FakeWindow(r, closeAfterFrames), () => new TapGame()) { ConsoleSink = _log };
         int code = app.Run(args);
         window = opened!;
         return code;
@@ -165,43 +145,5 @@ public sealed class DesktopAppTests : IDisposable
     {
         Assert.Equal(1, Run("--data-dir", Path.Combine(_dir, "data")));
         Assert.Contains("the window cannot be opened: no window in tests", _err.ToString());
-    }
-}
-
-[Collection("World")]
-public sealed class StartupDemoTests : IDisposable
-{
-    private readonly string _dir = Directory.CreateTempSubdirectory("pairseek-startup-").FullName;
-
-    public void Dispose()
-    {
-        try { Directory.Delete(_dir, recursive: true); }
-        catch (IOException) { }
-    }
-
-    [Fact]
-    public void The_game_start_up_runs_headless_into_the_main_scene_and_writes_its_start_up_analytics_as_json_lines()
-    {
-        var script = Path.Combine(_dir, "s.txt");
-        var dump = Path.Combine(_dir, "dump.json");
-        File.WriteAllText(script, $"wait 2\ndump {dump}\nquit\n");
-        var app = new DesktopApp(TextWriter.Null, TextWriter.Null, _ => throw new InvalidOperationException("no window in tests"), () => new DemoGame())
-        {
-            ConsoleSink = new CapturingLogSink(),
-        };
-        var data = Path.Combine(_dir, "data");
-        Assert.Equal(0, app.Run(new[] { "--headless", "--demo", "startup", "--data-dir", data, "--script", script }));
-
-        using var doc = System.Text.Json.JsonDocument.Parse(File.ReadAllText(dump));
-        Assert.Equal("Main", doc.RootElement.GetProperty("scene").GetString());
-        Assert.Contains("\"login\":1", doc.RootElement.GetProperty("store").EnumerateObject().First(p => p.Name.StartsWith("20")).Value.GetString());
-        var events = Directory.GetFiles(Path.Combine(data, "analytics"), "events-*.jsonl").Single();
-        var lines = File.ReadAllLines(events).Select(line => JsonDocument.Parse(line).RootElement.Clone()).ToList();
-        string Field(JsonElement line, string name) => line.GetProperty(name).GetString()!;
-        // One run, one session; the start-up's app event and the device's memory are among the records.
-        Assert.Single(lines.Select(l => Field(l, "session")).Distinct());
-        Assert.Contains(lines, l => (Field(l, "channel"), Field(l, "type"), Field(l, "name")) == ("app_events", "event", "start"));
-        var ram = Assert.Single(lines, l => (Field(l, "type"), Field(l, "name")) == ("user_property", "ram_size"));
-        Assert.True(int.TryParse(Field(ram, "value"), out int megabytes) && megabytes > 0, $"ram_size is '{Field(ram, "value")}', not a count of megabytes");
     }
 }

@@ -11,8 +11,6 @@ public class OptionParserTests
         { ["--screen=720X1280", "--fullscreen"], new DesktopOptions { ScreenWidth = 720, ScreenHeight = 1280, Fullscreen = true } },
         { ["--script", "my script.txt"], new DesktopOptions { ScriptPath = "my script.txt" } },
         { ["-h"], new DesktopOptions { ShowHelp = true } },
-        { ["--demo", "gallery"], new DesktopOptions { Demo = "gallery" } },
-        { ["--demo=Main", "--headless", "--script", "s.txt"], new DesktopOptions { Demo = "main", Headless = true, ScriptPath = "s.txt" } },
         // Help wins over rules that would otherwise reject the line.
         { ["--headless", "--help"], new DesktopOptions { Headless = true, ShowHelp = true } },
     };
@@ -33,8 +31,7 @@ public class OptionParserTests
     [InlineData(new[] { "--headless" }, "--headless needs --script")]
     [InlineData(new[] { "--headless", "--fullscreen", "--script", "s" }, "--fullscreen cannot be used with --headless")]
     [InlineData(new[] { "--headless=yes", "--script", "s" }, "--headless takes no value")]
-    [InlineData(new[] { "--demo", "galery" }, "--demo 'galery' is not a demo screen (known: main, gallery, startup)")]
-    [InlineData(new[] { "--demo" }, "--demo needs a demo name")]
+    [InlineData(new[] { "--demo", "gallery" }, "unknown option '--demo'")]
     public void Rejects(string[] args, string message)
     {
         var e = Assert.Throws<OptionException>(() => OptionParser.Parse(args));

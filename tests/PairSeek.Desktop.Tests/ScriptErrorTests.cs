@@ -33,6 +33,28 @@ public class ScriptErrorTests
         Assert.Contains(fragment, error.Message);
     }
 
+    [Theory]
+    [InlineData("click", 1, "click: takes 1 argument, got 0")]
+    [InlineData("wait 1\ntapdiff 0", 2, "difference must be at least 1")]
+    [InlineData("tapdiff two", 1, "difference 'two' is not a whole number")]
+    [InlineData("tapdiff 1 3", 1, "'3' is not one of: 1, 2")]
+    [InlineData("tapmiss 1 2", 1, "tapmiss: takes 0 to 1 argument, got 2")]
+    [InlineData("ads ready maybe", 1, "'maybe' is not one of: on, off")]
+    [InlineData("ads reward on", 1, "'on' is not one of: earn, skip")]
+    [InlineData("ads show on", 1, "'show' is not one of: ready, reward")]
+    [InlineData("wait-until level=3", 1, "'level=3' is not scene=NAME or panel=CLASS")]
+    [InlineData("wait-until panel=", 1, "'panel=' is not scene=NAME or panel=CLASS")]
+    [InlineData("wait-until scene=Main soon", 1, "seconds 'soon' is not a number")]
+    public void GameCommandsNameTheLine(string script, int line, string fragment)
+    {
+        var table = EngineCommands.CreateTable();
+        new PairSeekGame().RegisterCommands(table);
+        var (prepared, error) = ScriptRunner.Prepare(script, "t.txt", table);
+        Assert.Null(prepared);
+        Assert.StartsWith($"t.txt line {line}: ", error!.Message);
+        Assert.Contains(fragment, error.Message);
+    }
+
     [Fact]
     public void ParsesCommentsQuotesAndBlankLines()
     {
@@ -69,5 +91,22 @@ public class ScriptErrorTests
     {
         Assert.True(KeyNames.TryParse(name, out var key));
         Assert.Equal(expected, key);
+    }
+}
+
+public class ShippedScriptTests
+{
+    [Theory]
+    [InlineData("smoke.txt")]
+    [InlineData("smoke-menu.txt")]
+    [InlineData("smoke-headless.txt")]
+    public void TheGamesScriptsPassTheCheck(string name)
+    {
+        var path = Path.Combine(Path.GetDirectoryName(AppLayout.Locate(AppContext.BaseDirectory).ContentRoot)!, "scripts", name);
+        var table = EngineCommands.CreateTable();
+        new PairSeekGame().RegisterCommands(table);
+        var (prepared, error) = ScriptRunner.Prepare(File.ReadAllText(path), name, table);
+        Assert.Null(error);
+        Assert.True(prepared!.Count > 3);
     }
 }

@@ -44,6 +44,28 @@ public sealed class AutomationContext
             if (!Frame()) return;
     }
 
+    /// <summary>Runs frames until the condition holds or <paramref name="seconds"/> of unscaled frame time have passed; false when it never held
+    /// (or the host closed). Headless frames take no real time, so each waits a moment for the loads running on workers.</summary>
+    public bool WaitUntil(Func<bool> condition, float seconds)
+    {
+        float end = World.Time.UnscaledTime + seconds;
+        while (!condition())
+        {
+            if (World.Time.UnscaledTime + 1e-4f >= end || !Frame()) return false;
+            if (Headless && !condition()) Thread.Sleep(1);
+        }
+        return true;
+    }
+
+    /// <summary>Fails unless an engine screen point (y up) lies on the screen; <paramref name="what"/> names it in the message.</summary>
+    public Vector2 OnScreen(Vector2 p, string what)
+    {
+        var s = World.Screen;
+        if (p.X < 0 || p.Y < 0 || p.X > s.Width || p.Y > s.Height)
+            throw new ScriptException($"{what} is off the {s.Width}x{s.Height} screen (at {p.X:0}, {s.Height - p.Y:0})");
+        return p;
+    }
+
     /// <summary>A window pixel (origin top-left) as an engine screen point (y up); outside the screen is a script error.</summary>
     public Vector2 ScreenPoint(float x, float y)
     {

@@ -11,11 +11,6 @@ public sealed record DesktopOptions
     public string? ScriptPath { get; init; }
     public bool Fullscreen { get; init; }
     public bool ShowHelp { get; init; }
-    /// <summary>The demo screen to open first: one of <see cref="DemoScreens"/>; null opens the main one.</summary>
-    public string? Demo { get; init; }
-
-    /// <summary>The screens --demo can open.</summary>
-    public static readonly IReadOnlyList<string> DemoScreens = ["main", "gallery", "startup"];
 
     public const string Usage = """
         Usage: PairSeek.Desktop [options]
@@ -27,7 +22,6 @@ public sealed record DesktopOptions
           --headless        run without a window (needs --script)
           --script FILE     run an automation script, one command a line
           --fullscreen      start in fullscreen (F11 toggles it)
-          --demo NAME       the demo screen to open: main (default), gallery, or startup (the game's start-up chain)
           --help            show this text
         """;
 }

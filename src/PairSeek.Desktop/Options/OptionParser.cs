@@ -43,7 +43,6 @@ public static class OptionParser
                     var (w, h) = ParseScreen(Value("a size such as 540x960"));
                     options = options with { ScreenWidth = w, ScreenHeight = h };
                     break;
-                case "--demo": options = options with { Demo = ParseDemo(Value("a demo name: main, gallery or startup")) }; break;
                 case "--headless": NoValue(); options = options with { Headless = true }; break;
                 case "--fullscreen": NoValue(); options = options with { Fullscreen = true }; break;
                 case "--help" or "-h": NoValue(); options = options with { ShowHelp = true }; break;
@@ -62,14 +61,6 @@ public static class OptionParser
         if (!arg.StartsWith("--", StringComparison.Ordinal)) return (arg, null);
         int eq = arg.IndexOf('=');
         return eq < 0 ? (arg, null) : (arg[..eq], arg[(eq + 1)..]);
-    }
-
-    /// <summary>A known demo screen name, in lower case.</summary>
-    private static string ParseDemo(string text)
-    {
-        var name = text.Trim().ToLowerInvariant();
-        if (DesktopOptions.DemoScreens.Contains(name)) return name;
-        throw new OptionException($"--demo '{text}' is not a demo screen (known: {string.Join(", ", DesktopOptions.DemoScreens)})");
     }
 
     /// <summary>"540x960" into width and height, each within a size a window can have.</summary>

@@ -66,6 +66,11 @@ public sealed class World
     public Screen Screen { get; } = new();
     public Camera Camera { get; }
     public DrawList DrawList { get; } = new();
+    /// <summary>For a portrait game: canvases with a scaler keep their design width on wider screens, centred, instead of stretching.</summary>
+    public bool KeepDesignWidth { get; set; }
+    /// <summary>Drawn behind every canvas, filling the screen (cropped, never stretched); it shows beside a canvas that keeps its design width.</summary>
+    public Sprite? Backdrop { get; set; }
+    public Color BackdropTint { get; set; } = Color.White;
     public MainThreadDispatcher Dispatcher { get; }
     /// <summary>Clips, sources, buses and the audio manager; headless until a host sets its device.</summary>
     public AudioSystem Audio => _audio ??= new AudioSystem(this);

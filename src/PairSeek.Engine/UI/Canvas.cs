@@ -26,6 +26,7 @@ public sealed class Canvas : Behaviour
         var scaler = GetComponent<CanvasScaler>();
         if (scaler != null) scaleFactor = scaler.ScaleFor(screen);
         var size = screen.Size / scaleFactor;
+        if (scaler != null && Node.World.KeepDesignWidth) size.X = MathF.Min(size.X, scaler.referenceResolution.X);
         if (Node.RootSize != size) { Node.RootSize = size; Node.LayoutChanged(); }
         float worldPerUnit = scaleFactor / camera.PixelsPerUnit;
         var s = new Vector3(worldPerUnit, worldPerUnit, 1);

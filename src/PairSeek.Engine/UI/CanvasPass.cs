@@ -47,12 +47,29 @@ internal sealed class CanvasPass
     public void Build(DrawList list)
     {
         list.Clear();
+        if (_world.Backdrop is { } backdrop) DrawBackdrop(list, backdrop);
         var toScreen = WorldToScreen();
         foreach (var canvas in Ordered())
         {
             var parentM = canvas.Node.Parent?.LocalToWorld ?? Matrix3x2.Identity;
             Draw(list, canvas.Node, parentM * toScreen, 1f);
         }
+    }
+
+    /// <summary>The backdrop over the whole screen, its picture cropped to the screen's shape around the centre.</summary>
+    private void DrawBackdrop(DrawList list, Sprite sprite)
+    {
+        var s = _world.Screen;
+        var t = sprite.TextureRect;
+        float tw = sprite.Texture.Width, th = sprite.Texture.Height;
+        if (t.Width <= 0 || t.Height <= 0 || tw <= 0 || th <= 0) return;
+        float screenAspect = s.Width / (float)s.Height, pictureAspect = t.Width / t.Height;
+        var crop = pictureAspect > screenAspect
+            ? new Rect(t.X + (t.Width - t.Height * screenAspect) / 2, t.Y, t.Height * screenAspect, t.Height)
+            : new Rect(t.X, t.Y + (t.Height - t.Width / screenAspect) / 2, t.Width, t.Width / screenAspect);
+        float u0 = crop.XMin / tw, u1 = crop.XMax / tw, v0 = crop.YMin / th, v1 = crop.YMax / th;
+        list.Quad(sprite.Texture, new Vector2(0, 0), new Vector2(s.Width, 0), new Vector2(s.Width, s.Height), new Vector2(0, s.Height),
+            new Vector2(u0, v0), new Vector2(u1, v0), new Vector2(u1, v1), new Vector2(u0, v1), _world.BackdropTint);
     }
 
     private void Draw(DrawList list, Node node, Matrix3x2 parentToScreen, float alpha)

@@ -1,0 +1,78 @@
+using System.Globalization;
+using PairSeek.Game.Automation;
+
+namespace PairSeek.Desktop.Automation;
+
+/// <summary>The game's script commands: clicks on panel parts, taps on differences and beside them, the scripted ads, and waits for a scene or a panel.</summary>
+public static class GameCommands
+{
+    public const float DefaultWaitSeconds = 10f;
+
+    public static void AddTo(CommandTable t, PairSeekGame game)
+    {
+        t.Add("click", "click Panel/child/path | click Panel.m_field", "press and release at the centre of a panel's part, through the event system", a =>
+        {
+            a.Expect(1);
+            var target = a.Word(0);
+            return c => c.Pointer.Tap(Aim(() => PlayTargets.ClickPoint(target), "click"));
+        });
+        t.Add("tapdiff", "tapdiff I [1|2]", "tap the centre of difference I (from 1) on board 1 (default) or 2", a =>
+        {
+            a.Expect(1, 2);
+            int index = a.Int(0, "difference", min: 1);
+            int board = Board(a, 1);
+            return c => c.Pointer.Tap(c.OnScreen(Aim(() => PlayTargets.DiffCentre(index, board), "tapdiff"), $"difference {index} on board {board}"));
+        });
+        t.Add("tapmiss", "tapmiss [1|2]", "tap a point of board 1 (default) or 2 outside every difference", a =>
+        {
+            a.Expect(0, 1);
+            int board = Board(a, 0);
+            return c => c.Pointer.Tap(c.OnScreen(Aim(() => PlayTargets.MissPoint(board), "tapmiss"), $"the miss point on board {board}"));
+        });
+        t.Add("ads", "ads ready on|off | ads reward earn|skip", "the scripted ads: whether they have fill, and how the next rewarded video ends", a =>
+        {
+            a.Expect(2);
+            if (a.Choice(0, "ready", "reward") == 0)
+            {
+                bool ready = a.Choice(1, "on", "off") == 0;
+                return _ => game.Ads.Ready = ready;
+            }
+            bool earn = a.Choice(1, "earn", "skip") == 0;
+            return _ => game.Ads.NextRewardEarned = earn;
+        });
+        t.Add("wait-until", "wait-until scene=NAME|panel=CLASS [S]", "run frames until that scene is loaded or that panel is open; fails after S seconds (default 10)", a =>
+        {
+            a.Expect(1, 2);
+            var (what, condition) = Condition(a);
+            float seconds = a.Count > 1 ? a.NonNegative(1, "seconds") : DefaultWaitSeconds;
+            return c =>
+            {
+                if (c.WaitUntil(condition, seconds) || c.HostClosed) return;
+                throw new ScriptException(string.Create(CultureInfo.InvariantCulture, $"wait-until: {what} not reached within {seconds} s"));
+            };
+        });
+    }
+
+    private static int Board(CommandArgs a, int index) => a.Count > index ? a.Choice(index, "1", "2") + 1 : 1;
+
+    private static (string What, Func<bool> Condition) Condition(CommandArgs a)
+    {
+        var word = a.Word(0);
+        int eq = word.IndexOf('=');
+        var name = eq < 0 ? "" : word[(eq + 1)..];
+        if (eq < 0 || name.Length == 0) throw a.Fail($"'{word}' is not scene=NAME or panel=CLASS");
+        return word[..eq].ToLowerInvariant() switch
+        {
+            "scene" => ($"scene '{name}'", () => PlayTargets.SceneLoaded(name)),
+            "panel" => ($"panel '{name}' open", () => PlayTargets.PanelOpen(name)),
+            _ => throw a.Fail($"'{word}' is not scene=NAME or panel=CLASS"),
+        };
+    }
+
+    // A target that cannot be aimed at is a script error naming the line.
+    private static System.Numerics.Vector2 Aim(Func<System.Numerics.Vector2> aim, string command)
+    {
+        try { return aim(); }
+        catch (PlayTargetException e) { throw new ScriptException($"{command}: {e.Message}"); }
+    }
+}
