@@ -29,6 +29,24 @@ public static class GameCommands
             int board = Board(a, 0);
             return c => c.Pointer.Tap(c.OnScreen(Aim(() => PlayTargets.MissPoint(board), "tapmiss"), $"the miss point on board {board}"));
         });
+        t.Add("solve", "solve [1|2]", "tap every difference not yet found, in order, on board 1 (default) or 2, 0.6 s apart", a =>
+        {
+            a.Expect(0, 1);
+            int board = Board(a, 0);
+            return c =>
+            {
+                PairSeek.Game.LevelPanel level;
+                try { level = PlayTargets.OpenLevel(); }
+                catch (PlayTargetException e) { throw new ScriptException($"solve: {e.Message}"); }
+                for (int i = 0; i < level.m_diffCount && !level.IsFinished(); i++)
+                {
+                    if (level.m_allDiffInfo[i].m_find) continue;
+                    int index = i + 1;
+                    c.Pointer.Tap(c.OnScreen(Aim(() => PlayTargets.DiffCentre(index, board), "solve"), $"difference {index} on board {board}"));
+                    c.Wait(SolveStep);
+                }
+            };
+        });
         t.Add("ads", "ads ready on|off | ads reward earn|skip", "the scripted ads: whether they have fill, and how the next rewarded video ends", a =>
         {
             a.Expect(2);
@@ -52,6 +70,9 @@ public static class GameCommands
             };
         });
     }
+
+    /// <summary>Time between the taps of "solve": long enough for each star to land, short of a combo's 8 s.</summary>
+    private const float SolveStep = 0.6f;
 
     private static int Board(CommandArgs a, int index) => a.Count > index ? a.Choice(index, "1", "2") + 1 : 1;
 
