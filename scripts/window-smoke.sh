@@ -1,5 +1,5 @@
 #!/usr/bin/env bash
-# Window smoke test: runs the game in a real window under Xvfb (scripts/smoke.txt: the first launch into level 1, then
+# Window smoke test: runs the game in a real window under Xvfb (scripts/smoke.txt: the first launch into level 1, played to its victory, then
 # scripts/smoke-menu.txt: the next launch on the main menu), then the widget gallery sample (scripts/gallery.txt),
 # and checks that each exited cleanly and that every screenshot is a real picture (not one flat colour).
 # Run from anywhere: bash scripts/window-smoke.sh
@@ -61,10 +61,13 @@ run_window "$exe" scripts/smoke.txt "$data" "$out/run.log"
 run_window "$exe" scripts/smoke-menu.txt "$data" "$out/menu.log"
 
 say "checking the screenshots"
-timeout 300 python3 scripts/check-screenshot.py "$out/startup.png" "$out/level.png" "$out/menu.png" \
+timeout 300 python3 scripts/check-screenshot.py "$out/startup.png" "$out/level.png" \
+  "$out/level-finished.png" "$out/victory.png" "$out/menu.png" \
   --differ "$out/startup.png" "$out/level.png" \
+  --differ "$out/level.png" "$out/victory.png" \
   || fail "a screenshot is missing, blank, or unchanged"
-grep -q '"LevelPanel": true' "$out/state.json" || fail "the first launch did not open level 1 (see $out/state.json)"
+grep -q '"VictoryPanel": true' "$out/state.json" || fail "level 1 was not played to its victory (see $out/state.json)"
+grep -q '"finished": true' "$out/state.json" || fail "level 1 did not finish (see $out/state.json)"
 grep -q '"FIRST_OPEN": 1' "$out/state.json" || fail "the first launch was not stored (see $out/state.json)"
 grep -q '"MainPanel": true' "$out/menu-state.json" || fail "the next launch did not open the main menu (see $out/menu-state.json)"
 
