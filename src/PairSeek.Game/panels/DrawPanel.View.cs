@@ -35,7 +35,9 @@ public static class DrawView
         var pointer = new Node("Pointer", root) { SizeDelta = new Vector2(120, 150), AnchoredPosition = new Vector2(0, 200 + WheelSize / 2 - 20) };
         Picture(pointer, "wheel_pointer");
 
-        panel.m_TimeText = Label(root, "Time", null, 40, new Vector2(0, -330), new Vector2(800, 70), Muted);
+        // The count-down always runs to the day's end; its caption says what it counts towards.
+        Label(root, "TimeLabel", "spin_next_in", 34, new Vector2(0, -300), new Vector2(800, 56), Muted);
+        panel.m_TimeText = Label(root, "Time", null, 40, new Vector2(0, -348), new Vector2(800, 64), Ink, font: "Bold");
 
         panel.m_DateNums = Markers(root);
         panel.m_Btn = Buttons(root);
@@ -65,7 +67,7 @@ public static class DrawView
 
     private static Node Markers(Node root)
     {
-        var nums = new Node("DateNums", root) { SizeDelta = new Vector2(600, 90), AnchoredPosition = new Vector2(0, -420) };
+        var nums = new Node("DateNums", root) { SizeDelta = new Vector2(600, 90), AnchoredPosition = new Vector2(0, -440) };
         var content = new Node("Content", nums);
         content.Stretch();
         for (int i = 0; i < 3; i++)
