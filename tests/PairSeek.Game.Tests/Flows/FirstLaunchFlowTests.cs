@@ -37,4 +37,24 @@ public sealed class FirstLaunchFlowTests : IDisposable
             .Wait(1)
             .Expect("no level was entered", () => !PlayTargets.PanelOpen(nameof(LevelPanel)) && !PlayTargets.PanelOpen(nameof(LoadingPanel)));
     }
+
+    [Fact]
+    public void Winning_level_1_pays_its_gold_through_the_counter_and_reports_the_new_balance_as_the_coins_property()
+    {
+        var store = new MemoryKeyValueStore();
+        var records = new List<PairSeek.Game.Platform.AnalyticsRecord>();
+        var host = GameLaunch.Start(store, _data);
+        PairSeek.Game.Platform.GamePlatform.Current.EventLog.Written += (r, _) => { lock (records) records.Add(r); };
+        var player = new Player(host)
+            .WaitForScene(GameScenes.Main)
+            .WaitForPanel(nameof(LevelPanel))
+            .WaitUntil("the loading cover has opened", () => !PlayTargets.PanelOpen(nameof(LoadingPanel)));
+        int before = DataCenter.Instance.gold, count = PlayTargets.OpenLevel().m_diffCount;
+        for (int i = 1; i <= count; i++) player.TapDiff(i, board: 1 + i % 2).Wait(0.6f);
+        player.WaitForPanel(nameof(VictoryPanel), 15);
+
+        Assert.Equal(before + count, DataCenter.Instance.gold); // level 1 pays one gold a difference
+        lock (records)
+            Assert.Contains(records, r => r.Type == PairSeek.Game.Platform.AnalyticsRecord.UserPropertyType && r.Name == "coins" && r.Value == (before + count).ToString());
+    }
 }
