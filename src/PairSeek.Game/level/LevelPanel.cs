@@ -185,20 +185,22 @@ public sealed partial class LevelPanel : PanelBase, IBoardDragEnd
             FitScreen();
             StartHintHandTimer();
             TakeTaskSnapshot();
-            if (wideScreen) TarnADManager.Instance.ShowBanner();
+            if (tallScreen) TarnADManager.Instance.ShowBanner();
             return;
         }
         if (m_comboObj != null) m_comboObj.LocalPosition = new Vector3(0, 2000, 0);
         StopHintHandTimer();
-        if (wideScreen) TarnADManager.Instance.HideBanner();
+        if (tallScreen) TarnADManager.Instance.HideBanner();
     }
 
-    private static bool wideScreen
+    // A banner fits below the boards only on a tall screen (2400 x 1080 and taller). Width over height, as first written,
+    // is never that large on a portrait screen, so the banner would never show.
+    private static bool tallScreen
     {
         get
         {
             var screen = World.Current.Screen;
-            return screen.Width / (float)screen.Height >= BANNER_RATIO;
+            return screen.Width > 0 && screen.Height / (float)screen.Width >= BANNER_RATIO;
         }
     }
 

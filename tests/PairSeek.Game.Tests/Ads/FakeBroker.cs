@@ -14,6 +14,8 @@ internal sealed class FakeBroker : ADInstance
     public override void ShowInter(string scene) => Calls.Add("ShowInter " + scene);
     public override void ShowReward(string scene) => Calls.Add("ShowReward " + scene);
     public override void LoadInter(string scene) => Calls.Add("LoadInter " + scene);
+    public override void ShowBanner() => Calls.Add("ShowBanner");
+    public override void HideBanner() => Calls.Add("HideBanner");
     public override void LoadReward(string scene) => Calls.Add("LoadReward " + scene);
     public override string SceneState(string scene) =>
         (scene == TarnADManager.INTER_DEFAULT ? InterReady : RewardReady) ? "ready" : "idle";

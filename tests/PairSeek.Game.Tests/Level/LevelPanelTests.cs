@@ -204,6 +204,19 @@ public sealed class LevelPanelTests
         Assert.Equal(5, bed.Panel.m_curLiveCount);
     }
 
+    [Theory]
+    [InlineData(540, 960, false)]   // 16:9 portrait
+    [InlineData(540, 1200, true)]   // 20:9, a tall phone
+    [InlineData(1200, 540, false)]  // landscape never has room below the boards
+    public void The_banner_shows_in_a_level_only_on_a_tall_screen_and_hides_with_it(int width, int height, bool banner)
+    {
+        using var bed = new LevelBed(LevelFixture.Json(LevelFixture.Four), width: width, height: height).Enter();
+        Assert.Equal(banner, bed.Ads.Calls.Contains("ShowBanner"));
+        bed.Panel.Show(false);
+        bed.Host.RunSeconds(0.5f);
+        Assert.Equal(banner, bed.Ads.Calls.Contains("HideBanner"));
+    }
+
     [Fact]
     public void Pause_opens_the_pause_panel()
     {
