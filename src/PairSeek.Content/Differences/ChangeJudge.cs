@@ -6,7 +6,7 @@ namespace PairSeek.Content.Differences;
 
 /// <summary>Renders a proposed change and decides whether it is a fair difference: clearly visible, wholly
 /// inside one tappable shape of fair size, and well apart from the differences already taken.</summary>
-public sealed class ChangeJudge(PlannerRules rules)
+public sealed class ChangeJudge(PlannerRules rules, RegionPainter painter)
 {
     /// <summary>The difference's shape when the change is fair, else null.</summary>
     public DiffShape? Judge(Scene before, Proposal proposal, IReadOnlyList<DiffShape> taken)
@@ -17,8 +17,8 @@ public sealed class ChangeJudge(PlannerRules rules)
         var region = SKRectI.Ceiling(area);
         region.Inflate(2, 2);
         region = SKRectI.Intersect(region, new SKRectI(0, 0, (int)Scene.Width, (int)Scene.Height));
-        using var a = ScenePainter.RenderRegion(before, region);
-        using var b = ScenePainter.RenderRegion(proposal.After, region);
+        using var a = painter.Render(before, region);
+        using var b = painter.Render(proposal.After, region);
         var touched = new List<SKPoint>();
         int strong = 0;
         var isStrong = new bool[region.Width * region.Height];

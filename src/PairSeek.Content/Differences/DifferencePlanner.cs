@@ -13,8 +13,15 @@ public sealed class DifferencePlanner(PlannerRules rules)
     /// <summary>Exactly <paramref name="count"/> fair differences, or null when the scene has no room for them.</summary>
     public PlannedLevel? Plan(Scene scene, int count, float difficulty, Random rng)
     {
+        using var painter = new RegionPainter(scene);
+        return Plan(scene, count, difficulty, rng, painter);
+    }
+
+    /// <summary>The same, rendering through a painter made for <paramref name="scene"/>.</summary>
+    public PlannedLevel? Plan(Scene scene, int count, float difficulty, Random rng, RegionPainter painter)
+    {
         var changes = new SceneChanges(rng, difficulty);
-        var judge = new ChangeJudge(rules);
+        var judge = new ChangeJudge(rules, painter);
         var current = scene;
         var taken = new List<Difference>();
         var shapes = new List<DiffShape>();

@@ -26,9 +26,9 @@ public sealed class SceneChanges(Random rng, float difficulty)
         if (scene.Spawners.Count == 0)
             return null;
         int index = rng.Next(scene.Spawners.Count);
-        float sizeFactor = 1.08f - 0.3f * difficulty;
-        var added = SceneBuilder.Propose(scene.Spawners[index], index, rng, sizeFactor);
-        if (added is null || !IsClear(scene, added.Bounds, null, 8))
+        var added = SceneBuilder.Propose(scene.Spawners[index], index, rng, SceneBuilder.SizeAt(difficulty));
+        // A second cow where one already stands reads as clutter, not as a find.
+        if (added is null || scene.Objects.Any(o => o.Kind == added.Kind) || !IsClear(scene, added.Bounds, null, 8))
             return null;
         var after = scene.Objects.LastOrDefault(p => p.Spawner == index && p.Bounds.Bottom <= added.Bounds.Bottom)
             ?? scene.Objects.LastOrDefault(p => p.Spawner == index);

@@ -23,14 +23,14 @@ public sealed class LivingRoom : ISceneKind
         b.Fixture("sofa", sofa, Furniture.Sofa, ColorKit.Pick(rng, new SKColor(90, 150, 200), new SKColor(220, 110, 100), new SKColor(120, 180, 130), new SKColor(160, 120, 190)));
         b.Block(new SKRect(sofa.Left + 60, 320, sofa.Right - 60, 380));
 
-        int wall = b.AddSpawner(new Spawner(new SKRect(40, 60, 960, 250), 70, 110, [HomeProps.Frame, HomeProps.Frame, HomeProps.Clock]) { Spacing = 24 });
-        int seat = b.AddSpawner(new Spawner(new SKRect(sofa.Left + 80, sofa.Top + 130, sofa.Right - 80, sofa.Top + 135), 80, 95, [HomeProps.Cushion, HomeProps.Cushion, HomeProps.Cat]) { Spacing = 4 });
-        int side = b.AddSpawner(new Spawner(new SKRect(30, 520, 970, 560), 110, 160, [HomeProps.Lamp, HomeProps.Plant, HomeProps.Vase]) { Spacing = 10 });
-        int floor = b.AddSpawner(new Spawner(new SKRect(40, 580, 960, 672), 60, 100, [HomeProps.Cat, HomeProps.Yarn, HomeProps.Books, HomeProps.Plant, HomeProps.Candle, HomeProps.Mug]) { Perspective = true, Spacing = 10 });
+        int wall = b.AddSpawner(new Spawner(new SKRect(40, 60, 960, 250), 70, 110, [HomeProps.Frame, HomeProps.Clock, HomeProps.Lamp]) { Spacing = 24, Overlap = 0 });
+        int seat = b.AddSpawner(new Spawner(new SKRect(sofa.Left + 80, sofa.Top + 130, sofa.Right - 80, sofa.Top + 135), 80, 95, [HomeProps.Cushion, HomeProps.Cat, ToyProps.Teddy]) { Spacing = 4 });
+        int side = b.AddSpawner(new Spawner(new SKRect(30, 520, 970, 560), 110, 160, [HomeProps.Plant, HomeProps.Vase, GardenProps.FlowerPot, HomeProps.Clock]) { Spacing = 10 });
+        int floor = b.AddSpawner(new Spawner(new SKRect(40, 580, 960, 672), 60, 100, [HomeProps.Yarn, HomeProps.Books, HomeProps.Candle, HomeProps.Mug, HomeProps.Teapot, ToyProps.Ball, ToyProps.Blocks, ToyProps.Car, ToyProps.Drum, ToyProps.Duck, MarketProps.Basket, HomeProps.FruitBowl, ToyProps.Train]) { Perspective = true, Spacing = 10 });
         b.Scatter(wall, b.Count(4));
         b.Scatter(seat, 3);
         b.Scatter(side, b.Count(3));
-        b.Scatter(floor, b.Count(5));
+        b.Scatter(floor, b.Count(9));
         return b.Build();
     }
 }
