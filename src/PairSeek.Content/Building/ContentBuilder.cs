@@ -67,7 +67,10 @@ public sealed class ContentBuilder(Action<string> progress)
         var errors = new ConcurrentBag<string>();
         int done = 0, total = levels.Count + journeys.Count;
         void Report(string line) => progress($"[{Interlocked.Increment(ref done),3}/{total}] {line}");
-        Parallel.For(0, total, new ParallelOptions { MaxDegreeOfParallelism = Environment.ProcessorCount }, i =>
+        // Levels with many differences take longest: start them first so no core is left with one at the end.
+        var order = Enumerable.Range(0, total).OrderByDescending(i => i < levels.Count ? levels[i].Recipe.DiffCount : 0).ThenBy(i => i).ToList();
+        var work = Partitioner.Create(order, EnumerablePartitionerOptions.NoBuffering);
+        Parallel.ForEach(work, new ParallelOptions { MaxDegreeOfParallelism = Environment.ProcessorCount }, i =>
         {
             try
             {

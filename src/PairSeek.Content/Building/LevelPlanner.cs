@@ -66,7 +66,9 @@ public sealed class LevelPlanner(SceneCatalog catalog)
         var jobs = new List<LevelJob>();
         foreach (var row in tables.Main)
         {
-            string kind = MainOrder[((row.Index - 1) * MainStep % MainOrder.Length + MainOrder.Length) % MainOrder.Length];
+            // The extra step each round keeps hard levels (every fifth) from landing on the same few kinds.
+            int step = Math.Max(0, row.Index - 1);
+            string kind = MainOrder[(step * MainStep + step / MainOrder.Length) % MainOrder.Length];
             jobs.Add(new LevelJob($"{MainFolder}/{row.Gid}",
                 new LevelRecipe(row.Gid, Known(kind), Seeds.Of(row.Gid), row.DiffLimit, MainDifficulty(row, tables.Main.Count), ModeFor(row.Index)), false));
         }

@@ -4,10 +4,13 @@ using SkiaSharp;
 
 namespace PairSeek.Content.Differences;
 
-/// <summary>Renders a proposed change and decides whether it is a fair difference: clearly visible, wholly
-/// inside one tappable shape of fair size, and well apart from the differences already taken.</summary>
-public sealed class ChangeJudge(PlannerRules rules, RegionPainter painter)
+/// <summary>Renders a proposed change and decides whether it is a fair difference: clearly visible at board
+/// size, wholly inside one tappable shape of fair size, and well apart from the differences already taken.</summary>
+public sealed class ChangeJudge(PlannerRules rules, RegionPainter painter, float difficulty)
 {
+    /// <summary>What the last accepted change looks like on the board.</summary>
+    public Visibility Last { get; private set; }
+
     /// <summary>The difference's shape when the change is fair, else null.</summary>
     public DiffShape? Judge(Scene before, Proposal proposal, IReadOnlyList<DiffShape> taken)
     {
@@ -52,6 +55,10 @@ public sealed class ChangeJudge(PlannerRules rules, RegionPainter painter)
         var grown = shape.Scaled(rules.Spacing);
         if (taken.Any(t => grown.Overlaps(t.Scaled(rules.Spacing))))
             return null;
+        var seen = BoardView.Measure(a, b, Scene.Width);
+        if (seen.Area < rules.MinVisibleArea.At(difficulty) || seen.Area > rules.MaxVisibleArea.At(difficulty) || seen.Contrast < rules.MinContrast)
+            return null;
+        Last = seen;
         return shape;
     }
 

@@ -21,11 +21,11 @@ public sealed class DifferencePlanner(PlannerRules rules)
     public PlannedLevel? Plan(Scene scene, int count, float difficulty, Random rng, RegionPainter painter)
     {
         var changes = new SceneChanges(rng, difficulty);
-        var judge = new ChangeJudge(rules, painter);
+        var judge = new ChangeJudge(rules, painter, difficulty);
         var current = scene;
         var taken = new List<Difference>();
         var shapes = new List<DiffShape>();
-        float minObject = rules.MinObject.Easy + (rules.MinObject.Hard - rules.MinObject.Easy) * difficulty;
+        float minObject = rules.MinObject.At(difficulty);
         // No kind of object may carry more than a quarter of the level, so pictures don't repeat one trick.
         int perKind = Math.Max(2, (count + 3) / 4);
         var kinds = new Dictionary<string, int>();
@@ -41,6 +41,10 @@ public sealed class DifferencePlanner(PlannerRules rules)
                 proposal = target is null ? null : changes.Propose(current, target, change);
             }
             if (proposal is null || kinds.GetValueOrDefault(proposal.ObjectKind) >= perKind)
+                continue;
+            // A change shows at most its whole box; when even that is too small on the board, skip the render.
+            float board = BoardView.Width / Scene.Width;
+            if (proposal.Area.Width * proposal.Area.Height * board * board < rules.MinVisibleArea.At(difficulty))
                 continue;
             var shape = judge.Judge(current, proposal, shapes);
             if (shape is null)

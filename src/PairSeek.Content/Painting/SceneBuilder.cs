@@ -56,7 +56,7 @@ public sealed class SceneBuilder(string kind, Random rng, float difficulty)
 
     /// <summary>Places about <paramref name="count"/> props from a spawner, nearer ones drawn over farther ones;
     /// a kind that comes in groups is placed as a group, and no kind is scattered twice in one picture
-    /// (stock on a display may repeat there). Returns how many props were placed.</summary>
+    /// (stock on a display may repeat there, and a crate of it may stand below). Returns how many props were placed.</summary>
     public int Scatter(int spawner, int count)
     {
         var s = _spawners[spawner];
@@ -80,7 +80,8 @@ public sealed class SceneBuilder(string kind, Random rng, float difficulty)
             if (accepted.Count == 0 || !ReferenceEquals(accepted[0], lead))
                 continue;
             placed.AddRange(accepted);
-            _used.Add(kind.Name);
+            if (!s.Display)
+                _used.Add(kind.Name);
         }
         foreach (var o in placed.OrderBy(p => p.Bounds.Bottom))
             Add(o);

@@ -28,12 +28,13 @@ public sealed class Bakery : ISceneKind
         int wallTop = b.AddSpawner(new Spawner(new SKRect(60, 40, 940, 80), 50, 65, [HomeProps.Clock, HomeProps.Frame, MarketProps.Lantern]) { Spacing = 30, Overlap = 0 });
         int counter = b.AddSpawner(new Spawner(new SKRect(40, 423, 960, 423), 80, 125,
             [OutingProps.Cake, OutingProps.Cupcake, MarketProps.Bread, MarketProps.Scale, MarketProps.Basket, HomeProps.FruitBowl, HomeProps.Kettle, HomeProps.Candle, HomeProps.Vase, MarketProps.Cheese]) { Spacing = 6, Display = true, Overlap = 0.15f });
-        int floor = b.AddSpawner(new Spawner(new SKRect(60, 660, 940, 676), 80, 115, [HomeProps.Cat, OutingProps.Barrel, MarketProps.FruitCrate, MarketProps.FlowerBucket]) { Spacing = 20 });
+        int floor = b.AddSpawner(new Spawner(new SKRect(40, 650, 960, 676), 110, 170,
+            [HomeProps.Cat, OutingProps.Barrel, MarketProps.FruitCrate, MarketProps.FlowerBucket, HomeProps.Plant, MarketProps.Basket, OutingProps.Ladder, SeaProps.Bucket, NatureProps.Bench]) { Perspective = true, Spacing = 6 });
         b.Scatter(wallTop, 4);
         foreach (int s in shelves)
             b.Scatter(s, b.Count(5));
         b.Scatter(counter, b.Count(6));
-        b.Scatter(floor, 3);
+        b.Scatter(floor, b.Count(5));
         return b.Build();
     }
 }

@@ -32,7 +32,11 @@ public sealed class Bedroom : ISceneKind
         int bedTop = b.AddSpawner(new Spawner(new SKRect(bed.Left + 140, bed.Top + 110, bed.Right - 40, bed.Top + 120), 60, 80, [ToyProps.Teddy, HomeProps.Cushion, HomeProps.Cat]) { Spacing = 4 });
         int floor = b.AddSpawner(new Spawner(new SKRect(40, 570, 960, 672), 70, 120,
             [ToyProps.Ball, ToyProps.Blocks, ToyProps.Car, ToyProps.Train, ToyProps.Drum, ToyProps.Duck, HomeProps.Yarn, HomeProps.Lamp, MarketProps.Basket,
-             WinterProps.Present, HomeProps.Mug, SeaProps.Bucket]) { Perspective = true, Spacing = 8 });
+             WinterProps.Present, HomeProps.Mug, SeaProps.Bucket, HomeProps.Books, ToyProps.Dino, ToyProps.Robot, HomeProps.Cat, ToyProps.Rings]) { Perspective = true, Spacing = 8 });
+        float side = bedLeft ? 480 : 40;
+        int beside = b.AddSpawner(new Spawner(new SKRect(side, 520, side + 480, 550), 90, 140,
+            [HomeProps.Lamp, HomeProps.Plant, GardenProps.FlowerPot, ToyProps.Drum, StreetProps.Balloons, HomeProps.Vase, ToyProps.Rocket, MarketProps.Basket]) { Spacing = 6 });
+        b.Scatter(beside, b.Count(4));
         b.Scatter(wallTop, 4);
         b.Scatter(shelf, b.Count(4));
         b.Scatter(bedTop, 3);

@@ -30,12 +30,13 @@ public sealed class Kitchen : ISceneKind
         int counter = b.AddSpawner(new Spawner(new SKRect(40, 423, 960, 423), 80, 130,
             [HomeProps.Pot, HomeProps.Kettle, HomeProps.Toaster, HomeProps.FruitBowl, HomeProps.Jar, HomeProps.Bottle, HomeProps.Plant, HomeProps.Mug, HomeProps.Teapot, HomeProps.Candle, HomeProps.Pan, MarketProps.Bread, MarketProps.Cheese, OutingProps.Cake, MarketProps.Basket, MarketProps.Bananas]) { Spacing = 6, Overlap = 0.2f });
         int towels = b.AddSpawner(new Spawner(new SKRect(60, 540, 940, 590), 70, 90, [HomeProps.TeaTowel]) { Spacing = 60 });
-        int floor = b.AddSpawner(new Spawner(new SKRect(60, 660, 940, 676), 80, 110, [HomeProps.Cat, HomeProps.Yarn, OutingProps.Barrel, MarketProps.FruitCrate, HomeProps.Vase]) { Spacing = 20 });
+        int floor = b.AddSpawner(new Spawner(new SKRect(40, 650, 960, 676), 110, 170,
+            [HomeProps.Cat, HomeProps.Yarn, OutingProps.Barrel, MarketProps.FruitCrate, MarketProps.FlowerBucket, HomeProps.Plant, MarketProps.Melon, SeaProps.Bucket, OutingProps.Ladder, GardenProps.WateringCan]) { Perspective = true, Spacing = 6 });
         b.Scatter(wall, b.Count(2));
         b.Scatter(shelf, b.Count(5));
         b.Scatter(counter, b.Count(7));
         b.Scatter(towels, 1 + rng.Next(2));
-        b.Scatter(floor, b.Count(3));
+        b.Scatter(floor, b.Count(5));
         return b.Build();
     }
 }

@@ -37,11 +37,12 @@ public sealed class Market : ISceneKind
         }
         int lanterns = b.AddSpawner(new Spawner(new SKRect(40, 110, 960, 170), 55, 70, [MarketProps.Lantern]) { Spacing = 40 });
         int front = b.AddSpawner(new Spawner(new SKRect(30, 520, 970, 675), 80, 125,
-            [MarketProps.FruitCrate, MarketProps.FruitCrate, MarketProps.Basket, MarketProps.FlowerBucket, MarketProps.Melon, MarketProps.Pineapple, MarketProps.Basket, HomeProps.Cat, NatureProps.Bench]) { Perspective = true, Spacing = 10 });
+            [MarketProps.FruitCrate, MarketProps.FruitCrate, MarketProps.Basket, MarketProps.FlowerBucket, MarketProps.Melon, MarketProps.Pineapple, HomeProps.Cat, NatureProps.Bench,
+             StreetProps.Bicycle, OutingProps.Barrel, StreetProps.Lamp, MarketProps.Bananas, StreetProps.Balloons, HomeProps.Bottle, SeaProps.Bucket]) { Perspective = true, Spacing = 8 });
         foreach (int s in counters)
             b.Scatter(s, b.Count(4));
         b.Scatter(lanterns, b.Count(3));
-        b.Scatter(front, b.Count(8));
+        b.Scatter(front, b.Count(11));
         return b.Build();
     }
 }
