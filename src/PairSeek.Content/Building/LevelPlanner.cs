@@ -67,8 +67,8 @@ public sealed class LevelPlanner(SceneCatalog catalog)
         foreach (var row in tables.Main)
         {
             // The extra step each round keeps hard levels (every fifth) from landing on the same few kinds.
-            int step = Math.Max(0, row.Index - 1);
-            string kind = MainOrder[(step * MainStep + step / MainOrder.Length) % MainOrder.Length];
+            int step = row.Index - 1, n = MainOrder.Length;
+            string kind = MainOrder[((step * MainStep + (int)Math.Floor(step / (double)n)) % n + n) % n];
             jobs.Add(new LevelJob($"{MainFolder}/{row.Gid}",
                 new LevelRecipe(row.Gid, Known(kind), Seeds.Of(row.Gid), row.DiffLimit, MainDifficulty(row, tables.Main.Count), ModeFor(row.Index)), false));
         }

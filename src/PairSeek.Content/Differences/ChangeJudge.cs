@@ -42,6 +42,14 @@ public sealed class ChangeJudge(PlannerRules rules, RegionPainter painter, float
         }
         if (touched.Count == 0)
             return null;
+        // A mirrored or recoloured thing is the find as a whole: its tap area covers all of it, which also takes
+        // in the edge pixels that rasterise a little differently at other picture sizes.
+        if (proposal.Change is ChangeKind.Mirrored or ChangeKind.Recoloured)
+        {
+            var whole = SKRect.Intersect(proposal.Area, Scene.Frame);
+            whole.Inflate(-1, -1);
+            touched.AddRange([new(whole.Left, whole.Top), new(whole.Right, whole.Top), new(whole.Left, whole.Bottom), new(whole.Right, whole.Bottom)]);
+        }
         var box = Box(touched);
         var shape = ShapeFitter.Fit(box, touched, Scene.Width, Scene.Height, rules.MinTap);
         var bounds = shape.Bounds;

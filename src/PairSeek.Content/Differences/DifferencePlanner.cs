@@ -78,7 +78,7 @@ public sealed class DifferencePlanner(PlannerRules rules)
         return ChangeKind.Removed;
     }
 
-    // Harder levels prefer smaller objects: of three random candidates the smallest is taken with chance d.
+    // Harder levels prefer smaller objects: of three to five random candidates the smallest is taken with chance d.
     private SceneObject? PickTarget(Scene scene, List<DiffShape> shapes, float minObject, float d, Random rng, Func<string, bool> kindAllowed)
     {
         var eligible = scene.Objects.Where(o => o.Role == ObjectRole.Prop && kindAllowed(o.Kind)
@@ -88,7 +88,7 @@ public sealed class DifferencePlanner(PlannerRules rules)
             && !SceneChanges.IsCovered(scene, o, rules.MaxCovered)).ToList();
         if (eligible.Count == 0)
             return null;
-        var picks = Enumerable.Range(0, 3).Select(_ => eligible[rng.Next(eligible.Count)]).ToList();
+        var picks = Enumerable.Range(0, 3 + (int)(2 * d)).Select(_ => eligible[rng.Next(eligible.Count)]).ToList();
         if (rng.NextSingle() < d)
             return picks.OrderBy(o => o.Bounds.Width * o.Bounds.Height).First();
         return picks[0];

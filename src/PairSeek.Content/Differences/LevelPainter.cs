@@ -57,7 +57,7 @@ public sealed class LevelPainter(SceneCatalog catalog, PlannerRules rules, int w
                 continue;
             var ordered = plan.Differences.OrderBy(d => d.Shape.Y).ThenBy(d => d.Shape.X).ToList();
             float s = width / Scene.Width;
-            var shapes = ordered.Select(d => d.Shape.Resized(s)).ToList();
+            var shapes = ordered.Select(d => d.Shape.Resized(s).KeptInside(width, ScenePainter.HeightFor(width))).ToList();
             var original = Render(plan.Original, painter);
             var changed = Render(plan.Changed, painter);
             var problems = FairnessAudit.Check(original, changed, shapes);
@@ -65,7 +65,8 @@ public sealed class LevelPainter(SceneCatalog catalog, PlannerRules rules, int w
             {
                 original.Dispose();
                 changed.Dispose();
-                throw new InvalidOperationException($"{recipe.Gid}: the planner passed an unfair level: {string.Join("; ", problems)}");
+                var made = string.Join(", ", ordered.Select((d, i) => $"{i} {d.Change} {d.ObjectKind} at ({shapes[i].X:0}, {shapes[i].Y:0})"));
+                throw new InvalidOperationException($"{recipe.Gid}: the planner passed an unfair level: {string.Join("; ", problems)} (differences: {made})");
             }
             return new PaintedLevel(recipe, original, changed, ordered, shapes);
         }

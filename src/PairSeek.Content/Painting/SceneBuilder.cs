@@ -72,10 +72,22 @@ public sealed class SceneBuilder(string kind, Random rng, float difficulty)
                 continue;
             var group = Group(s, kind, lead, spawner);
             var accepted = new List<SceneObject>();
-            foreach (var o in group)
+            // Members join nearest first, alternating sides; the first that does not fit closes its side, so a
+            // group never has gaps.
+            bool leftOpen = true, rightOpen = true;
+            for (int m = 0; m < group.Count; m++)
             {
-                if (Fits(o, s, placed.Concat(accepted)))
-                    accepted.Add(o);
+                bool right = m % 2 == 1;
+                if (m > 0 && !(right ? rightOpen : leftOpen))
+                    continue;
+                if (Fits(group[m], s, placed.Concat(accepted)))
+                    accepted.Add(group[m]);
+                else if (m == 0)
+                    break;
+                else if (right)
+                    rightOpen = false;
+                else
+                    leftOpen = false;
             }
             if (accepted.Count == 0 || !ReferenceEquals(accepted[0], lead))
                 continue;
@@ -100,12 +112,14 @@ public sealed class SceneBuilder(string kind, Random rng, float difficulty)
         var group = new List<SceneObject> { lead };
         if (kind.Flock <= 1)
             return group;
-        int members = 2 + rng.Next(kind.Flock - 1);
+        int members = Math.Max(2, kind.Flock / 2 + 1) + rng.Next(kind.Flock - kind.Flock / 2);
         float w = lead.Bounds.Width, h = lead.Bounds.Height, unit = h / kind.Size;
         for (int k = 1; k < members; k++)
         {
             float side = k % 2 == 1 ? 1 : -1, step = (k + 1) / 2;
-            float x = lead.Bounds.MidX + side * step * w * (0.62f + rng.NextSingle() * 0.3f);
+            // Things on the ground stand shoulder to shoulder; things in the air keep a little sky between them.
+            float gap = kind.Grounded ? 0.62f + rng.NextSingle() * 0.3f : 0.95f + rng.NextSingle() * 0.35f;
+            float x = lead.Bounds.MidX + side * step * w * gap;
             float y = kind.Grounded
                 ? Math.Clamp(lead.Bounds.Bottom + (rng.NextSingle() - 0.5f) * h * 0.3f, s.Anchors.Top, s.Anchors.Bottom)
                 : lead.Bounds.Bottom + (rng.NextSingle() - 0.5f) * h * 0.9f;

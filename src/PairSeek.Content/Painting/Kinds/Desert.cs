@@ -24,10 +24,10 @@ public sealed class Desert : ISceneKind
         int back = b.AddSpawner(new Spawner(new SKRect(20, 420, 980, 450), 90, 140, [SeaProps.Palm, OutingProps.Tent, OutingProps.Cactus]) { Perspective = true, Overlap = 0.3f });
         int front = b.AddSpawner(new Spawner(new SKRect(30, 520, 970, 675), 90, 150,
             [HomeProps.Vase, MarketProps.Basket, NatureProps.Rock, SeaProps.Chest, MarketProps.Melon, MarketProps.Bananas, MarketProps.Pineapple,
-             OutingProps.Barrel, HomeProps.Teapot, MarketProps.Lantern, SeaProps.Shell, SeaProps.Crab, MarketProps.FruitCrate, HomeProps.Candle]) { Perspective = true, Spacing = 8 });
+             OutingProps.Barrel, HomeProps.Teapot, MarketProps.Lantern, SeaProps.Shell, SeaProps.Crab, MarketProps.FruitCrate, HomeProps.Candle, OutingProps.Flag, NatureProps.Snail, HomeProps.Bottle]) { Perspective = true, Spacing = 8 });
         b.Scatter(sky, 6);
-        b.Scatter(back, b.Count(5));
-        b.Scatter(front, b.Count(15));
+        b.Scatter(back, b.Count(6));
+        b.Scatter(front, b.Count(19));
         return b.Build();
     }
 }

@@ -19,12 +19,16 @@ public sealed class Space : ISceneKind
 
         int big = b.AddSpawner(new Spawner(new SKRect(80, 150, 920, 400), 90, 140, [SpaceProps.Planet, SpaceProps.Saucer, SpaceProps.Moon]) { Spacing = 20, Overlap = 0.15f });
         int small = b.AddSpawner(new Spawner(new SKRect(40, 70, 960, 470), 50, 85,
-            [SpaceProps.Star, SpaceProps.Comet, SpaceProps.Astronaut, SpaceProps.Satellite, SpaceProps.Rocket, ToyProps.Rocket]) { Spacing = 14, Overlap = 0.1f });
+            [SpaceProps.Comet, SpaceProps.Astronaut, SpaceProps.Satellite, SpaceProps.Rocket, ToyProps.Rocket]) { Spacing = 14, Overlap = 0.22f });
+        int stars = b.AddSpawner(new Spawner(new SKRect(40, 60, 960, 300), 40, 60, [SpaceProps.Star]) { Overlap = 0.25f });
+        int ridge = b.AddSpawner(new Spawner(new SKRect(60, 540, 940, 560), 45, 60, [OutingProps.Flag, SpaceProps.Rover, OutingProps.Dome]) { Perspective = true, Overlap = 0.2f });
         int ground = b.AddSpawner(new Spawner(new SKRect(40, 570, 960, 672), 80, 130,
-            [SpaceProps.Alien, SpaceProps.Rover, SpaceProps.Crater, ToyProps.Robot, NatureProps.Rock, OutingProps.Tent, OutingProps.Barrel, OutingProps.Ladder, ToyProps.Dino]) { Perspective = true, Spacing = 10 });
-        b.Scatter(big, b.Count(3));
-        b.Scatter(small, b.Count(9));
-        b.Scatter(ground, b.Count(9));
+            [SpaceProps.Alien, SpaceProps.Crater, ToyProps.Robot, NatureProps.Rock, OutingProps.Barrel, OutingProps.Ladder, ToyProps.Dino]) { Perspective = true, Spacing = 10 });
+        b.Scatter(stars, 7);
+        b.Scatter(big, b.Count(4));
+        b.Scatter(small, b.Count(13));
+        b.Scatter(ridge, 4);
+        b.Scatter(ground, b.Count(12));
         return b.Build();
     }
 }

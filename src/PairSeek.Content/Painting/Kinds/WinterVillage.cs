@@ -28,16 +28,17 @@ public sealed class WinterVillage : ISceneKind
             b.Fixture("cottage", cottage, WinterProps.Cottage,
                 ColorKit.Pick(rng, new SKColor(200, 90, 70), new SKColor(120, 160, 200), new SKColor(240, 200, 130), new SKColor(150, 110, 170)),
                 ColorKit.Pick(rng, new SKColor(90, 70, 100), new SKColor(170, 60, 60), new SKColor(60, 100, 130)));
-            b.Block(new SKRect(cottage.Left + 30, cottage.Top, cottage.Right - 30, cottage.Bottom - 20));
+            b.Block(new SKRect(cottage.Left + 30, cottage.Top, cottage.Right - 30, cottage.Bottom - 80));
         }
         int sky = b.AddSpawner(new Spawner(new SKRect(40, 60, 960, 220), 40, 60, [WinterProps.Snowflake, SpaceProps.Star, SpaceProps.Moon, NatureProps.Bird]) { Spacing = 24, Overlap = 0 });
-        int back = b.AddSpawner(new Spawner(new SKRect(20, 420, 980, 450), 80, 110, [WinterProps.SnowPine, WinterProps.LampPost, NatureProps.Fence, OutingProps.Barrel]) { Overlap = 0.3f });
+        int back = b.AddSpawner(new Spawner(new SKRect(20, 420, 980, 450), 80, 110, [WinterProps.LampPost, NatureProps.Fence, OutingProps.Barrel, NatureProps.Pine]) { Overlap = 0.3f });
         int front = b.AddSpawner(new Spawner(new SKRect(30, 480, 970, 675), 95, 155,
             [WinterProps.Snowman, WinterProps.Sled, WinterProps.Present, WinterProps.CandyCane, WinterProps.Penguin, NatureProps.Bench,
-             MarketProps.Lantern, ToyProps.Teddy, OutingProps.Campfire, HomeProps.Mug, MarketProps.Basket, NatureProps.Rock, NatureProps.Mailbox, ToyProps.Train]) { Perspective = true, Spacing = 8 });
+             MarketProps.Lantern, ToyProps.Teddy, OutingProps.Campfire, HomeProps.Mug, MarketProps.Basket, NatureProps.Rock, NatureProps.Mailbox, ToyProps.Train,
+             OutingProps.Ladder, OutingProps.Flag, StreetProps.Bicycle, HomeProps.Cat, WinterProps.SnowPine, SeaProps.Bucket, OutingProps.Tent]) { Perspective = true, Spacing = 8 });
         b.Scatter(sky, 6);
         b.Scatter(back, b.Count(4));
-        b.Scatter(front, b.Count(15));
+        b.Scatter(front, b.Count(18));
         return b.Build();
     }
 }

@@ -12,7 +12,7 @@ public static class OutingProps
     public static readonly PropKind LilyPad = new("lily pad", DrawLilyPad, 1.6f, rng => [ColorKit.Near(rng, 110, 55, 45, 12), ColorKit.Pick(rng, new SKColor(250, 160, 200), SKColors.White)]) { Size = 0.35f, Flock = 4 };
 
     /// <summary>A wooden barrel with hoops.</summary>
-    public static readonly PropKind Barrel = new("barrel", DrawBarrel, 0.78f, rng => [ColorKit.Near(rng, 28, 55, 45, 8)]) { Size = 0.6f, Flock = 2 };
+    public static readonly PropKind Barrel = new("barrel", DrawBarrel, 0.78f, rng => [ColorKit.Near(rng, 28, 55, 45, 8)]) { Size = 0.6f, Flock = 3 };
 
     /// <summary>A ship's anchor.</summary>
     public static readonly PropKind Anchor = new("anchor", DrawAnchor, 0.85f, Palettes.Hues(210, 0, 30)) { Size = 0.6f };
@@ -37,6 +37,21 @@ public static class OutingProps
 
     /// <summary>A pile of autumn leaves.</summary>
     public static readonly PropKind LeafPile = new("leaf pile", DrawLeafPile, 1.8f, Palettes.Hues(20, 35, 5)) { Size = 0.4f, Flock = 2 };
+
+    /// <summary>A round pufferfish with spines, looking one way.</summary>
+    public static readonly PropKind Pufferfish = new("pufferfish", DrawPufferfish, 1.1f, Palettes.Hues(50, 30, 190)) { Grounded = false, Asymmetric = true, Size = 0.8f };
+
+    /// <summary>A little yellow submarine with a periscope.</summary>
+    public static readonly PropKind Submarine = new("submarine", DrawSubmarine, 1.7f, Palettes.Hues(50, 10, 200)) { Grounded = false, Asymmetric = true, Size = 1.1f };
+
+    /// <summary>A spiny sea urchin.</summary>
+    public static readonly PropKind Urchin = new("sea urchin", DrawUrchin, 1.3f, Palettes.Hues(280, 330, 10)) { Size = 0.4f, Flock = 3 };
+
+    /// <summary>A domed moon base with a round window.</summary>
+    public static readonly PropKind Dome = new("moon base", DrawDome, 1.6f, Palettes.Hues(200, 180, 30)) { Size = 0.9f };
+
+    /// <summary>A flag on a pole, fluttering right.</summary>
+    public static readonly PropKind Flag = new("flag", DrawFlag, 0.55f, Palettes.Bright) { Asymmetric = true, Size = 0.9f };
 
     /// <summary>A bed with a quilt of colour 0: the bedroom's fixture.</summary>
     public static void Bed(SKCanvas c, ArtContext x)
@@ -218,5 +233,74 @@ public static class OutingProps
             using var leaf = Shapes.Leaf(new SKRect(lx - 6, ly - 8, lx + 6, ly + 8));
             Ink.Body(c, leaf, ColorKit.Mix(x[0], new SKColor(240, 200, 60), rng.NextSingle()), 1.2f, false);
         }
+    }
+
+    private static void DrawPufferfish(SKCanvas c, ArtContext x)
+    {
+        float w = x.W, h = x.H, r = h * 0.4f;
+        for (int i = 0; i < 14; i++)
+        {
+            float a = i * MathF.PI / 7;
+            Ink.Stroke(c, w * 0.45f + MathF.Cos(a) * r, h / 2 + MathF.Sin(a) * r, w * 0.45f + MathF.Cos(a) * r * 1.22f, h / 2 + MathF.Sin(a) * r * 1.22f, x[0].Darken(0.4f), 2);
+        }
+        using (var tail = Shapes.SoftPolygon(2, new(w * 0.78f, h * 0.5f), new(w, h * 0.3f), new(w, h * 0.7f)))
+            Ink.Body(c, tail, x[0].Darken(0.1f), 1.6f, false);
+        Ink.Ball(c, w * 0.45f, h / 2, r, x[0], 2);
+        Ink.Eyes(c, w * 0.3f, h * 0.42f, r * 0.5f, r * 0.13f);
+        Ink.Dot(c, w * 0.18f, h * 0.58f, r * 0.1f, new SKColor(200, 60, 80));
+    }
+
+    private static void DrawSubmarine(SKCanvas c, ArtContext x)
+    {
+        float w = x.W, h = x.H;
+        Ink.Box(c, new SKRect(w * 0.55f, h * 0.02f, w * 0.6f, h * 0.3f), 2, new SKColor(110, 110, 120), 1.4f, false);
+        Ink.Box(c, new SKRect(w * 0.55f, h * 0.02f, w * 0.7f, h * 0.08f), 2, new SKColor(110, 110, 120), 1.4f, false);
+        Ink.Box(c, new SKRect(w * 0.38f, h * 0.2f, w * 0.7f, h * 0.45f), 8, x[0].Darken(0.1f));
+        Ink.Oval(c, new SKRect(w * 0.08f, h * 0.35f, w * 0.98f, h * 0.98f), x[0]);
+        using (var prop = Shapes.Polygon(new(w * 0.1f, h * 0.66f), new(0, h * 0.45f), new(0, h * 0.88f)))
+            Ink.Body(c, prop, new SKColor(120, 120, 130), 1.4f, false);
+        foreach (float px in new[] { 0.42f, 0.6f, 0.78f })
+            Ink.Ball(c, w * px, h * 0.66f, h * 0.1f, new SKColor(150, 220, 250), 1.6f);
+    }
+
+    private static void DrawUrchin(SKCanvas c, ArtContext x)
+    {
+        float w = x.W, h = x.H;
+        for (int i = 0; i < 13; i++)
+        {
+            float a = MathF.PI + i * MathF.PI / 12;
+            Ink.Stroke(c, w / 2, h * 0.8f, w / 2 + MathF.Cos(a) * w * 0.48f, h * 0.8f + MathF.Sin(a) * h * 0.78f, x[0].Darken(0.3f), 2);
+        }
+        using var body = new SKPath();
+        body.AddArc(new SKRect(w * 0.18f, h * 0.45f, w * 0.82f, h * 1.15f), 180, 180);
+        body.Close();
+        Ink.Body(c, body, x[0], 1.6f);
+    }
+
+    private static void DrawDome(SKCanvas c, ArtContext x)
+    {
+        float w = x.W, h = x.H;
+        Ink.Shadow(c, new SKRect(0, h * 0.88f, w, h), 60);
+        using var dome = Shapes.TopRounded(new SKRect(w * 0.05f, h * 0.05f, w * 0.95f, h * 0.95f), w * 0.45f);
+        Ink.Body(c, dome, SKColors.White.Darken(0.05f));
+        Ink.Box(c, new SKRect(0, h * 0.82f, w, h * 0.97f), 4, x[0]);
+        Ink.Ball(c, w * 0.35f, h * 0.45f, h * 0.14f, new SKColor(120, 200, 250), 1.8f);
+        Ink.Box(c, new SKRect(w * 0.6f, h * 0.45f, w * 0.78f, h * 0.82f), 6, x[0].Darken(0.2f), 1.6f);
+        Ink.Dot(c, w * 0.5f, h * 0.12f, h * 0.05f, new SKColor(255, 80, 80));
+    }
+
+    private static void DrawFlag(SKCanvas c, ArtContext x)
+    {
+        float w = x.W, h = x.H;
+        Ink.Stroke(c, w * 0.1f, h * 0.04f, w * 0.1f, h * 0.98f, new SKColor(150, 150, 160), w * 0.07f);
+        using var cloth = new SKPath();
+        cloth.MoveTo(w * 0.12f, h * 0.06f);
+        cloth.CubicTo(w * 0.5f, h * 0.0f, w * 0.6f, h * 0.2f, w * 0.98f, h * 0.12f);
+        cloth.LineTo(w * 0.98f, h * 0.42f);
+        cloth.CubicTo(w * 0.6f, h * 0.5f, w * 0.5f, h * 0.3f, w * 0.12f, h * 0.38f);
+        cloth.Close();
+        Ink.Body(c, cloth, x[0]);
+        using var star = Shapes.Star(w * 0.5f, h * 0.22f, h * 0.08f, h * 0.035f);
+        Ink.Flat(c, star, x[1].Lighten(0.5f));
     }
 }

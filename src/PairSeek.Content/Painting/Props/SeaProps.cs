@@ -27,7 +27,7 @@ public static class SeaProps
     public static readonly PropKind Towel = new("towel", DrawTowel, 2.4f, Palettes.Bright) { Size = 0.4f };
 
     /// <summary>A palm tree leaning to one side.</summary>
-    public static readonly PropKind Palm = new("palm tree", DrawPalm, 0.8f, rng => [ColorKit.Near(rng, 115, 60, 42, 14), new SKColor(170, 120, 75), new SKColor(150, 100, 60)]) { Asymmetric = true, Size = 2.3f, Flock = 2 };
+    public static readonly PropKind Palm = new("palm tree", DrawPalm, 0.8f, rng => [ColorKit.Near(rng, 115, 60, 42, 14), new SKColor(170, 120, 75), new SKColor(150, 100, 60)]) { Asymmetric = true, Size = 2.3f, Flock = 3 };
 
     /// <summary>A sailing boat.</summary>
     public static readonly PropKind Sailboat = new("sailboat", DrawSailboat, 1f, Palettes.Hues(0, 210, 45, 140)) { Asymmetric = true, Grounded = false };
@@ -39,13 +39,13 @@ public static class SeaProps
     public static readonly PropKind Lifebuoy = new("life ring", DrawLifebuoy, 1f, rng => [new SKColor(240, 70, 60), SKColors.White]) { Size = 0.55f };
 
     /// <summary>A fish facing one way.</summary>
-    public static readonly PropKind Fish = new("fish", DrawFish, 1.5f, Palettes.Bright) { Asymmetric = true, Grounded = false, Flock = 5 };
+    public static readonly PropKind Fish = new("fish", DrawFish, 1.5f, Palettes.Bright) { Asymmetric = true, Grounded = false, Flock = 6 };
 
     /// <summary>A branching coral.</summary>
-    public static readonly PropKind Coral = new("coral", DrawCoral, 1.0f, Palettes.Hues(350, 15, 300, 30, 50)) { Size = 1.2f, Flock = 2 };
+    public static readonly PropKind Coral = new("coral", DrawCoral, 1.0f, Palettes.Hues(350, 15, 300, 30, 50)) { Size = 1.2f, Flock = 3 };
 
     /// <summary>A swaying seaweed.</summary>
-    public static readonly PropKind Seaweed = new("seaweed", DrawSeaweed, 0.45f, rng => [ColorKit.Near(rng, 120, 55, 42, 25)]) { Asymmetric = true, Size = 1.3f, Flock = 3 };
+    public static readonly PropKind Seaweed = new("seaweed", DrawSeaweed, 0.45f, rng => [ColorKit.Near(rng, 120, 55, 42, 25)]) { Asymmetric = true, Size = 1.3f, Flock = 4 };
 
     /// <summary>A jellyfish.</summary>
     public static readonly PropKind Jellyfish = new("jellyfish", DrawJellyfish, 0.75f, Palettes.Hues(300, 330, 200, 270)) { Grounded = false };
