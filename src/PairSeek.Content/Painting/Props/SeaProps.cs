@@ -48,7 +48,7 @@ public static class SeaProps
     public static readonly PropKind Seaweed = new("seaweed", DrawSeaweed, 0.45f, rng => [ColorKit.Near(rng, 120, 55, 42, 25)]) { Asymmetric = true, Size = 1.3f, Flock = 4 };
 
     /// <summary>A jellyfish.</summary>
-    public static readonly PropKind Jellyfish = new("jellyfish", DrawJellyfish, 0.75f, Palettes.Hues(300, 330, 200, 270)) { Grounded = false };
+    public static readonly PropKind Jellyfish = new("jellyfish", DrawJellyfish, 0.75f, Palettes.Hues(300, 330, 200, 270)) { Grounded = false, Flock = 3 };
 
     /// <summary>A sea turtle.</summary>
     public static readonly PropKind Turtle = new("turtle", DrawTurtle, 1.45f, rng => [ColorKit.Near(rng, 100, 45, 45, 25), new SKColor(170, 210, 120)]) { Asymmetric = true, Grounded = false };
@@ -57,7 +57,7 @@ public static class SeaProps
     public static readonly PropKind Chest = new("treasure chest", DrawChest, 1.3f, rng => [new SKColor(170, 105, 60), new SKColor(255, 205, 60)]) { Size = 0.75f };
 
     /// <summary>A cluster of bubbles.</summary>
-    public static readonly PropKind Bubbles = new("bubbles", DrawBubbles, 0.6f, rng => [new SKColor(220, 245, 255)]) { Grounded = false, Recolourable = false, Flock = 3 };
+    public static readonly PropKind Bubbles = new("bubbles", DrawBubbles, 0.6f, rng => [new SKColor(220, 245, 255)]) { Grounded = false, Recolourable = false, Flock = 4 };
 
     /// <summary>An octopus.</summary>
     public static readonly PropKind Octopus = new("octopus", DrawOctopus, 1f, Palettes.Hues(330, 280, 15)) { Size = 0.8f };
