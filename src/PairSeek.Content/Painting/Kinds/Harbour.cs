@@ -22,14 +22,14 @@ public sealed class Harbour : ISceneKind
         b.Fixture("lighthouse", light, OutingProps.Lighthouse, ColorKit.Pick(rng, new SKColor(220, 60, 60), new SKColor(60, 120, 200)));
         b.Block(light);
         b.Backdrop("pier", new SKRect(0, 560, 1000, 680), Scenery.Pier, new SKColor(190, 140, 95));
-        int sky = b.AddSpawner(new Spawner(new SKRect(40, 60, 960, 200), 40, 75, [NatureProps.Cloud, NatureProps.Bird, OutingProps.Kite]) { Spacing = 20, Overlap = 0 });
-        int sea = b.AddSpawner(new Spawner(new SKRect(60, 360, 940, 545), 60, 130, [SeaProps.Sailboat, SeaProps.Lifebuoy, SeaProps.Surfboard, ToyProps.Duck, SeaProps.Fish, OutingProps.Submarine, SeaProps.Turtle]) { Perspective = true, Spacing = 12, Overlap = 0.15f });
+        int sky = b.AddSpawner(new Spawner(new SKRect(40, 60, 960, 200), 40, 75, [NatureProps.Cloud, NatureProps.Bird, OutingProps.Kite, NatureProps.Balloon]) { Spacing = 20, Overlap = 0 });
+        int sea = b.AddSpawner(new Spawner(new SKRect(60, 360, 940, 545), 60, 130, [SeaProps.Sailboat, SeaProps.Lifebuoy, SeaProps.Surfboard, ToyProps.Duck, OutingProps.Submarine, OutingProps.Barrel]) { Perspective = true, Spacing = 12, Overlap = 0.15f });
         int deck = b.AddSpawner(new Spawner(new SKRect(30, 590, 970, 676), 90, 150,
             [OutingProps.Barrel, OutingProps.Anchor, MarketProps.FruitCrate, MarketProps.Basket, SeaProps.Bucket, SeaProps.Chest, StreetProps.Lamp,
              HomeProps.Cat, SeaProps.Crab, SeaProps.Starfish, MarketProps.Lantern, NatureProps.Bench, SeaProps.Shell, StreetProps.Bicycle, OutingProps.Flag, SeaProps.Umbrella, HomeProps.Mug]) { Perspective = true, Spacing = 6, Overlap = 0.3f });
         b.Scatter(sky, 7);
         b.Scatter(sea, 7);
-        b.Scatter(deck, b.Count(16));
+        b.Scatter(deck, b.Count(18));
         return b.Build();
     }
 }

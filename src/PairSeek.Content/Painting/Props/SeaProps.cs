@@ -30,7 +30,7 @@ public static class SeaProps
     public static readonly PropKind Palm = new("palm tree", DrawPalm, 0.8f, rng => [ColorKit.Near(rng, 115, 60, 42, 14), new SKColor(170, 120, 75), new SKColor(150, 100, 60)]) { Asymmetric = true, Size = 2.3f, Flock = 3 };
 
     /// <summary>A sailing boat.</summary>
-    public static readonly PropKind Sailboat = new("sailboat", DrawSailboat, 1f, Palettes.Hues(0, 210, 45, 140)) { Asymmetric = true, Grounded = false };
+    public static readonly PropKind Sailboat = new("sailboat", DrawSailboat, 1f, Palettes.Hues(0, 210, 45, 140)) { Asymmetric = true, Grounded = false, Flock = 3 };
 
     /// <summary>A surfboard stuck in the sand.</summary>
     public static readonly PropKind Surfboard = new("surfboard", DrawSurfboard, 0.32f, Palettes.Bright) { Size = 1.2f };
