@@ -29,8 +29,12 @@ public sealed class DifferencePlanner(PlannerRules rules)
         // No kind of object may carry more than a quarter of the level, so pictures don't repeat one trick.
         int perKind = Math.Max(2, (count + 3) / 4);
         var kinds = new Dictionary<string, int>();
-        for (int attempt = 0; taken.Count < count && attempt < count * 40 + 60; attempt++)
+        int budget = count * 40 + 60;
+        for (int attempt = 0; taken.Count < count && attempt < budget; attempt++)
         {
+            // A scene that has given less than half its finds by half time will not give them all: recompose early.
+            if (attempt == budget / 2 && taken.Count < count / 2)
+                return null;
             var change = PickChange(rng, difficulty);
             Proposal? proposal;
             if (change == ChangeKind.Added)
