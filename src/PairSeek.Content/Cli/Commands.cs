@@ -153,6 +153,14 @@ public sealed class Commands(TextWriter output, TextWriter errors)
                 return UsageError($"--levels names \"{unknown}\", which is not in the level tables");
             jobs = chosen.Select(id => byId[id]).ToList();
         }
+        else
+        {
+            // The main line from its first playable level to its last (every fifth is hard), then the books;
+            // row 0 of each table is never played.
+            var main = jobs.Where(j => !j.WithThumbnail).Skip(1).ToList();
+            var special = jobs.Where(j => j.WithThumbnail).Skip(1).ToList();
+            jobs = [.. ContactSheet.Spread(main, ContactSheet.Levels * 3 / 4), .. ContactSheet.Spread(special, ContactSheet.Levels / 4)];
+        }
         var font = Path.Combine(repo.Root, "content", "fonts", "Quicksand-Bold.ttf");
         new ContactSheet(Cipher(line), font) { Board = board, KindLabels = chosen is null }.Write(jobs, content, outPath);
         output.WriteLine($"wrote {outPath}");
