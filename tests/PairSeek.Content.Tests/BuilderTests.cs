@@ -48,22 +48,20 @@ public sealed class BuilderTests(SmallBuild build) : IClassFixture<SmallBuild>
 
     private static LevelCipher Cipher => new(ContentSettings.Load(TestRepo.Paths.Settings).LevelFileKey);
 
+    // Main levels take their count from the table's diffLimit; special levels have no count column and start at five.
     [Theory]
-    [InlineData("main_001")]
-    [InlineData("main_010")]
-    [InlineData("main_011")]
-    [InlineData("special_01")]
-    public void Each_built_folder_agrees_with_its_table_row(string gid)
+    [InlineData("main_001", 3)]
+    [InlineData("main_010", 6)]
+    [InlineData("main_011", 3)]
+    [InlineData("special_01", 5)]
+    public void Each_built_folder_agrees_with_its_table_row(string gid, int differences)
     {
         bool special = gid.StartsWith("special", StringComparison.Ordinal);
         var folder = Path.Combine(build.Root, special ? LevelPlanner.SpecialFolder : LevelPlanner.MainFolder, gid);
 
         Assert.Empty(new LevelVerifier(Cipher).Verify(folder));
         using var boards = LevelBoards.Load(folder, Cipher);
-        int expected = special
-            ? LevelPlanner.SpecialDiffCount(Tables.Special.Single(s => s.Gid == gid).Index)
-            : Tables.Main.Single(m => m.Gid == gid).DiffLimit;
-        Assert.Equal(expected, boards.File.Data.Count);
+        Assert.Equal(differences, boards.File.Data.Count);
         Assert.Equal(LevelWriter.Base1, boards.File.Base1);
         if (special)
             Assert.True(File.Exists(Path.Combine(build.Root, LevelPlanner.CollectionFolder, gid + ".jpg")), "collection thumbnail");

@@ -15,7 +15,7 @@ public sealed class LevelTableTests
     public void The_main_line_has_enough_levels_hard_ones_and_rising_counts()
     {
         var playable = Tables.Main.Skip(1).ToList();
-        Assert.True(playable.Count >= 120, $"{playable.Count} main levels");
+        Assert.Equal(300, playable.Count);
         Assert.True(Tables.Main.Count > 21);
         Assert.Contains(playable, r => r.HardLevel);
         Assert.All(Tables.Main, r => Assert.InRange(r.DiffLimit, 1, 20));
@@ -25,15 +25,28 @@ public sealed class LevelTableTests
     }
 
     [Fact]
-    public void Special_levels_fill_five_books_of_six_and_row_n_has_index_n()
+    public void Special_levels_fill_ten_books_of_six_and_row_n_has_index_n()
     {
-        Assert.Equal(31, Tables.Special.Count);
+        Assert.Equal(61, Tables.Special.Count);
         for (int n = 0; n < Tables.Special.Count; n++)
             Assert.Equal(n, Tables.Special[n].Index);
-        Assert.Equal(["0", "1", "2", "3", "4"], Tables.Collections.Select(c => c.Key));
+        Assert.Equal(Enumerable.Range(0, 10).Select(i => i.ToString(System.Globalization.CultureInfo.InvariantCulture)), Tables.Collections.Select(c => c.Key));
         Assert.All(Tables.Collections, c => Assert.Equal(6, c.Value.Levels.Length));
-        Assert.Equal(Enumerable.Range(1, 30), Tables.Collections.SelectMany(c => c.Value.Levels).Order());
-        Assert.Equal(Enumerable.Range(1, 5).Select(i => $"collection_name_{i}"), Tables.Collections.Select(c => c.Value.Name));
+        Assert.Equal(Enumerable.Range(1, 60), Tables.Collections.SelectMany(c => c.Value.Levels).Order());
+        Assert.Equal(Enumerable.Range(1, 10).Select(i => $"collection_name_{i}"), Tables.Collections.Select(c => c.Value.Name));
+    }
+
+    [Fact]
+    public void Special_levels_unlock_along_the_whole_main_line_and_every_book_has_a_name_in_every_language()
+    {
+        var unlocks = Tables.Special.Skip(1).Select(s => s.Unlock).ToList();
+        Assert.Equal(unlocks.Order(), unlocks);
+        Assert.True(unlocks[^1] > 0.9 * (Tables.Main.Count - 1), $"the last special level unlocks at {unlocks[^1]}");
+        foreach (var code in TableFiles.LanguageCodes())
+        {
+            var texts = TableFiles.Values("Language" + code);
+            Assert.All(Tables.Collections, c => Assert.False(string.IsNullOrWhiteSpace(texts.GetValueOrDefault(c.Value.Name)), $"{code} has no {c.Value.Name}"));
+        }
     }
 
     [Fact]

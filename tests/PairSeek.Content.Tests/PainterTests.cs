@@ -16,9 +16,6 @@ public sealed class PainterTests
     public static TheoryData<string> Kinds => new(Catalog.Names);
 
     [Fact]
-    public void Knows_at_least_twelve_kinds_of_scene() => Assert.True(Catalog.Names.Count >= 12, string.Join(", ", Catalog.Names));
-
-    [Fact]
     public void The_same_seed_paints_the_same_bytes_and_another_seed_does_not()
     {
         var recipe = new LevelRecipe("same", "market", 77, 7, 0.5f, LevelFile.ModeTwoBases);

@@ -63,11 +63,22 @@ public sealed class ContentBuilder(Action<string> progress)
         File.Delete(Path.Combine(options.OutDir, BuildStamp.FileName));
         progress($"building {levels.Count} levels and {journeys.Count} journey pictures into {options.OutDir} on {Environment.ProcessorCount} cores");
 
+        // Sprites and sounds share nothing with the levels, so they are made alongside them.
+        var sideWork = options.SpritesAndSounds
+            ? Task.Run(() =>
+            {
+                Sprites.SpriteBuilder.BuildAll(options.OutDir, progress);
+                Audio.SoundBuilder.BuildAll(options.OutDir, progress);
+            })
+            : Task.CompletedTask;
         var cipher = new LevelCipher(settings.LevelFileKey);
         var errors = new ConcurrentBag<string>();
         int done = 0, total = levels.Count + journeys.Count;
         void Report(string line) => progress($"[{Interlocked.Increment(ref done),3}/{total}] {line}");
-        Parallel.For(0, total, new ParallelOptions { MaxDegreeOfParallelism = Environment.ProcessorCount }, i =>
+        // Levels with many differences take longest: start them first so no core is left with one at the end.
+        var order = Enumerable.Range(0, total).OrderByDescending(i => i < levels.Count ? levels[i].Recipe.DiffCount : 0).ThenBy(i => i).ToList();
+        var work = Partitioner.Create(order, EnumerablePartitionerOptions.NoBuffering);
+        Parallel.ForEach(work, new ParallelOptions { MaxDegreeOfParallelism = Environment.ProcessorCount }, i =>
         {
             try
             {
@@ -82,16 +93,12 @@ public sealed class ContentBuilder(Action<string> progress)
                 Report($"FAILED {e.Message}");
             }
         });
+        sideWork.GetAwaiter().GetResult();
         if (!errors.IsEmpty)
             throw new ContentException($"{errors.Count} items failed:\n  " + string.Join("\n  ", errors.Order(StringComparer.Ordinal)));
 
         if (whole)
             RemoveStale(options.OutDir, levels, journeys);
-        if (options.SpritesAndSounds)
-        {
-            Sprites.SpriteBuilder.BuildAll(options.OutDir, progress);
-            Audio.SoundBuilder.BuildAll(options.OutDir, progress);
-        }
         if (whole)
             BuildStamp.Write(options.OutDir, hash);
         progress($"content built in {clock.Elapsed.TotalSeconds:0.0} s: {levels.Count} levels, {journeys.Count} journey pictures");

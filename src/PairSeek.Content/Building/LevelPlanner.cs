@@ -25,23 +25,36 @@ public sealed class LevelPlanner(SceneCatalog catalog)
     /// <summary>Folder of journey pictures.</summary>
     public const string JourneyFolder = "Assets/Addressable/Journey";
 
-    // Main levels walk through every kind; neighbours always differ because 5 and 12 share no factor.
+    // Main levels walk through every kind; neighbours always differ because 7 and 20 share no factor.
     private static readonly string[] MainOrder =
-        ["countryside", "kitchen", "beach", "toy shelf", "city street", "garden", "space", "living room", "underwater", "farm", "market", "winter village"];
+        ["countryside", "kitchen", "beach", "toy shelf", "city street", "garden", "space", "living room", "underwater", "farm",
+         "market", "winter village", "park", "bakery", "harbour", "orchard", "camping", "bedroom", "pond", "desert"];
 
-    // Each book's pictures come from its theme: Seaside, Countryside, City Life, Cozy Home, Wonders.
+    private const int MainStep = 7;
+
+    // Each book's pictures come from its theme: Seaside, Countryside, City Life, Cozy Home, Wonders,
+    // Woodland, Harvest, Bakery Corner, Far and Away, Playtime.
     private static readonly string[][] BookThemes =
     [
-        ["beach", "underwater"],
+        ["beach", "underwater", "harbour"],
         ["countryside", "farm", "garden"],
-        ["city street", "market"],
+        ["city street", "market", "park"],
         ["kitchen", "living room", "toy shelf"],
         ["space", "winter village", "underwater"],
+        ["camping", "pond", "garden"],
+        ["orchard", "farm", "market"],
+        ["bakery", "kitchen", "market"],
+        ["desert", "space", "harbour"],
+        ["bedroom", "toy shelf", "park"],
     ];
 
     /// <summary>Differences of special level <paramref name="index"/>: the special table has no count column,
-    /// so the book pictures grow from 5 to 7 differences over the thirty levels.</summary>
-    public static int SpecialDiffCount(int index) => Math.Clamp(5 + (index - 1) / 10, 1, LevelFile.MaxDiffs);
+    /// so the book pictures grow from 5 to 8 differences over the sixty levels, a few large finds each.</summary>
+    public static int SpecialDiffCount(int index) => Math.Clamp(5 + (index - 1) / 15, 1, LevelFile.MaxDiffs);
+
+    /// <summary>Difficulty 0..1 of a special level: a treat, easier than the main level that unlocks it.</summary>
+    public static float SpecialDifficulty(SpecialLevelRow row, int mainRows) =>
+        Math.Clamp(0.1f + 0.3f * row.Unlock / Math.Max(1, mainRows), 0, 1);
 
     /// <summary>Difficulty 0..1 of a main level: a steady rise over the table, hard levels a step above.</summary>
     public static float MainDifficulty(MainLevelRow row, int rows) =>
@@ -53,7 +66,9 @@ public sealed class LevelPlanner(SceneCatalog catalog)
         var jobs = new List<LevelJob>();
         foreach (var row in tables.Main)
         {
-            string kind = MainOrder[((row.Index - 1) * 5 % MainOrder.Length + MainOrder.Length) % MainOrder.Length];
+            // The extra step each round keeps hard levels (every fifth) from landing on the same few kinds.
+            int step = row.Index - 1, n = MainOrder.Length;
+            string kind = MainOrder[((step * MainStep + (int)Math.Floor(step / (double)n)) % n + n) % n];
             jobs.Add(new LevelJob($"{MainFolder}/{row.Gid}",
                 new LevelRecipe(row.Gid, Known(kind), Seeds.Of(row.Gid), row.DiffLimit, MainDifficulty(row, tables.Main.Count), ModeFor(row.Index)), false));
         }
@@ -62,7 +77,7 @@ public sealed class LevelPlanner(SceneCatalog catalog)
             int book = tables.Collections.ToList().FindIndex(b => b.Value.Levels.Contains(row.Index));
             var theme = BookThemes[(book < 0 ? row.Index : book) % BookThemes.Length];
             int place = book < 0 ? row.Index : Array.IndexOf(tables.Collections[book].Value.Levels, row.Index);
-            float difficulty = Math.Clamp(0.2f + 0.5f * row.Unlock / Math.Max(1, tables.Main.Count), 0, 1);
+            float difficulty = SpecialDifficulty(row, tables.Main.Count);
             jobs.Add(new LevelJob($"{SpecialFolder}/{row.Gid}",
                 new LevelRecipe(row.Gid, Known(theme[place % theme.Length]), Seeds.Of(row.Gid), SpecialDiffCount(row.Index), difficulty, ModeFor(row.Index + 1)), true));
         }

@@ -4,7 +4,7 @@ namespace PairSeek.Content.Cli;
 public sealed record CommandLine(string Command, IReadOnlyList<string> Arguments, IReadOnlyDictionary<string, string?> Options)
 {
     /// <summary>Options that take a value; every other known option is a switch.</summary>
-    private static readonly HashSet<string> Valued = ["--out", "--repo", "--content", "--threshold"];
+    private static readonly HashSet<string> Valued = ["--out", "--repo", "--content", "--threshold", "--levels", "--board"];
 
     private static readonly HashSet<string> Switches = ["--if-stale"];
 
@@ -15,8 +15,9 @@ public sealed record CommandLine(string Command, IReadOnlyList<string> Arguments
           pack ORIGINAL CHANGED OUT [--threshold N] [--repo DIR]
                                                         make a level folder from two pictures, finding the differences
           verify PATH... [--repo DIR]                   check level folders (or every level folder under PATH)
-          sheet --out OUT.png [--content DIR] [--repo DIR]
-                                                        contact sheet of 24 built levels with their differences outlined
+          sheet --out OUT.png [--content DIR] [--levels ID,ID...] [--board WIDTH] [--repo DIR]
+                                                        contact sheet of 24 built levels (or the ones named) with their differences outlined
+          stats [--content DIR] [--repo DIR]           per built level: differences, median and smallest area and contrast on a 540 px board
         """;
 
     /// <summary>Parses the arguments; null with a reason when they do not form a command line.</summary>

@@ -3,6 +3,7 @@ using PairSeek.Content.Levels;
 using PairSeek.Content.Packing;
 using PairSeek.Content.Painting;
 using PairSeek.Content.Sheet;
+using PairSeek.Content.Stats;
 
 namespace PairSeek.Content.Cli;
 
@@ -32,6 +33,7 @@ public sealed class Commands(TextWriter output, TextWriter errors)
                 "pack" => Pack(line),
                 "verify" => Verify(line),
                 "sheet" => Sheet(line),
+                "stats" => Stats(line),
                 "help" or "--help" or "-h" => Help(),
                 _ => UsageError($"unknown command \"{line.Command}\""),
             };
@@ -132,18 +134,75 @@ public sealed class Commands(TextWriter output, TextWriter errors)
     {
         if (line.Arguments.Count > 0 || line.Option("--out") is not { } outPath)
             return UsageError("sheet needs --out OUT.png and no other arguments");
-        if (line.Unexpected("--out", "--content", "--repo") is { } bad)
+        if (line.Unexpected("--out", "--content", "--repo", "--levels", "--board") is { } bad)
             return UsageError($"sheet does not take {bad}");
+        int board = 300;
+        if (line.Option("--board") is { } b && (!int.TryParse(b, out board) || board is < 100 or > 1000))
+            return UsageError($"--board must be a width from 100 to 1000, not \"{b}\"");
         var repo = RepoPaths.Locate(line.Option("--repo"));
         var content = Path.GetFullPath(line.Option("--content") ?? repo.Generated);
         if (!Directory.Exists(Path.Combine(content, LevelPlanner.MainFolder)))
             throw new ContentException($"no built levels in {content}; run the build command first");
-        var jobs = new LevelPlanner(new SceneCatalog()).Levels(LevelTables.Load(repo.Tables));
+        IReadOnlyList<LevelJob> jobs = new LevelPlanner(new SceneCatalog()).Levels(LevelTables.Load(repo.Tables));
+        var chosen = line.Option("--levels")?.Split(',', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
+        if (chosen is not null)
+        {
+            // Chosen by id, so the folders may come from an older build with other tables: no scene names then.
+            var byId = jobs.ToDictionary(j => j.Recipe.Gid);
+            if (chosen.FirstOrDefault(id => !byId.ContainsKey(id)) is { } unknown)
+                return UsageError($"--levels names \"{unknown}\", which is not in the level tables");
+            jobs = chosen.Select(id => byId[id]).ToList();
+        }
+        else
+        {
+            // The main line from its first playable level to its last (every fifth is hard), then the books;
+            // row 0 of each table is never played.
+            var main = jobs.Where(j => !j.WithThumbnail).Skip(1).ToList();
+            var special = jobs.Where(j => j.WithThumbnail).Skip(1).ToList();
+            jobs = [.. ContactSheet.Spread(main, ContactSheet.Levels * 3 / 4), .. ContactSheet.Spread(special, ContactSheet.Levels / 4)];
+        }
         var font = Path.Combine(repo.Root, "content", "fonts", "Quicksand-Bold.ttf");
-        new ContactSheet(Cipher(line), font).Write(jobs, content, outPath);
+        new ContactSheet(Cipher(line), font) { Board = board, KindLabels = chosen is null }.Write(jobs, content, outPath);
         output.WriteLine($"wrote {outPath}");
         return Ok;
     }
+
+    private int Stats(CommandLine line)
+    {
+        if (line.Arguments.Count > 0)
+            return UsageError($"stats takes no arguments, got \"{line.Arguments[0]}\"");
+        if (line.Unexpected("--content", "--repo") is { } bad)
+            return UsageError($"stats does not take {bad}");
+        var repo = RepoPaths.Locate(line.Option("--repo"));
+        var content = Path.GetFullPath(line.Option("--content") ?? repo.Generated);
+        if (!Directory.Exists(Path.Combine(content, LevelPlanner.MainFolder)))
+            throw new ContentException($"no built levels in {content}; run the build command first");
+        var tables = LevelTables.Load(repo.Tables);
+        var hard = tables.Main.Where(r => r.HardLevel).Select(r => r.Gid).ToHashSet();
+        var jobs = new LevelPlanner(new SceneCatalog()).Levels(tables);
+        var cipher = Cipher(line);
+        var measures = new LevelMeasure[jobs.Count];
+        Parallel.For(0, jobs.Count, i => measures[i] = LevelStats.Measure(Path.Combine(content, jobs[i].Folder), cipher));
+        output.WriteLine("level        scene            hard  diffs  median area  smallest area  contrast   (areas in pixels of a 540-pixel board)");
+        for (int i = 0; i < jobs.Count; i++)
+        {
+            var (job, m) = (jobs[i], measures[i]);
+            output.WriteLine($"{job.Recipe.Gid,-12} {job.Recipe.SceneKind,-16} {(hard.Contains(job.Recipe.Gid) ? "yes" : ""),-5} {m.Count,5} {m.MedianArea,12:0} {m.SmallestArea,14:0} {m.Contrast,9:0}");
+        }
+        var main = Enumerable.Range(0, jobs.Count).Where(i => jobs[i].Folder.StartsWith(LevelPlanner.MainFolder, StringComparison.Ordinal) && jobs[i].Recipe.Gid != tables.Main[0].Gid).ToList();
+        var index = main.Select(i => (double)i).ToList();
+        output.WriteLine($"main levels: rank correlation with the level number: differences {LevelStats.RankCorrelation(index, main.Select(i => (double)measures[i].Count).ToList()):+0.00;-0.00}, " +
+            $"median area {LevelStats.RankCorrelation(index, main.Select(i => (double)measures[i].MedianArea).ToList()):+0.00;-0.00}, " +
+            $"smallest area {LevelStats.RankCorrelation(index, main.Select(i => (double)measures[i].SmallestArea).ToList()):+0.00;-0.00}");
+        var special = Enumerable.Range(0, jobs.Count).Where(i => jobs[i].WithThumbnail).Select(i => measures[i]).ToList();
+        var normal = main.Where(i => !hard.Contains(jobs[i].Recipe.Gid)).Select(i => measures[i]).ToList();
+        var hardOnes = main.Where(i => hard.Contains(jobs[i].Recipe.Gid)).Select(i => measures[i]).ToList();
+        output.WriteLine($"average differences / median area: normal {Avg(normal, m => m.Count):0.0} / {Avg(normal, m => m.MedianArea):0}, " +
+            $"hard {Avg(hardOnes, m => m.Count):0.0} / {Avg(hardOnes, m => m.MedianArea):0}, special {Avg(special, m => m.Count):0.0} / {Avg(special, m => m.MedianArea):0}");
+        return Ok;
+    }
+
+    private static double Avg(List<LevelMeasure> list, Func<LevelMeasure, double> f) => list.Count == 0 ? 0 : list.Average(f);
 
     private static LevelCipher Cipher(CommandLine line) =>
         new(ContentSettings.Load(RepoPaths.Locate(line.Option("--repo")).Settings).LevelFileKey);

@@ -4,10 +4,13 @@ using SkiaSharp;
 
 namespace PairSeek.Content.Differences;
 
-/// <summary>Renders a proposed change and decides whether it is a fair difference: clearly visible, wholly
-/// inside one tappable shape of fair size, and well apart from the differences already taken.</summary>
-public sealed class ChangeJudge(PlannerRules rules)
+/// <summary>Renders a proposed change and decides whether it is a fair difference: clearly visible at board
+/// size, wholly inside one tappable shape of fair size, and well apart from the differences already taken.</summary>
+public sealed class ChangeJudge(PlannerRules rules, RegionPainter painter, float difficulty)
 {
+    /// <summary>What the last accepted change looks like on the board.</summary>
+    public Visibility Last { get; private set; }
+
     /// <summary>The difference's shape when the change is fair, else null.</summary>
     public DiffShape? Judge(Scene before, Proposal proposal, IReadOnlyList<DiffShape> taken)
     {
@@ -17,8 +20,8 @@ public sealed class ChangeJudge(PlannerRules rules)
         var region = SKRectI.Ceiling(area);
         region.Inflate(2, 2);
         region = SKRectI.Intersect(region, new SKRectI(0, 0, (int)Scene.Width, (int)Scene.Height));
-        using var a = ScenePainter.RenderRegion(before, region);
-        using var b = ScenePainter.RenderRegion(proposal.After, region);
+        using var a = painter.Render(before, region);
+        using var b = painter.Render(proposal.After, region);
         var touched = new List<SKPoint>();
         int strong = 0;
         var isStrong = new bool[region.Width * region.Height];
@@ -39,6 +42,14 @@ public sealed class ChangeJudge(PlannerRules rules)
         }
         if (touched.Count == 0)
             return null;
+        // A mirrored or recoloured thing is the find as a whole: its tap area covers all of it, which also takes
+        // in the edge pixels that rasterise a little differently at other picture sizes.
+        if (proposal.Change is ChangeKind.Mirrored or ChangeKind.Recoloured)
+        {
+            var whole = SKRect.Intersect(proposal.Area, Scene.Frame);
+            whole.Inflate(-1, -1);
+            touched.AddRange([new(whole.Left, whole.Top), new(whole.Right, whole.Top), new(whole.Left, whole.Bottom), new(whole.Right, whole.Bottom)]);
+        }
         var box = Box(touched);
         var shape = ShapeFitter.Fit(box, touched, Scene.Width, Scene.Height, rules.MinTap);
         var bounds = shape.Bounds;
@@ -52,6 +63,10 @@ public sealed class ChangeJudge(PlannerRules rules)
         var grown = shape.Scaled(rules.Spacing);
         if (taken.Any(t => grown.Overlaps(t.Scaled(rules.Spacing))))
             return null;
+        var seen = BoardView.Measure(a, b, Scene.Width);
+        if (seen.Area < rules.MinVisibleArea.At(difficulty) || seen.Area > rules.MaxVisibleArea.At(difficulty) || seen.Contrast < rules.MinContrast)
+            return null;
+        Last = seen;
         return shape;
     }
 

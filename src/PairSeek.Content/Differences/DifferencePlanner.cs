@@ -13,17 +13,28 @@ public sealed class DifferencePlanner(PlannerRules rules)
     /// <summary>Exactly <paramref name="count"/> fair differences, or null when the scene has no room for them.</summary>
     public PlannedLevel? Plan(Scene scene, int count, float difficulty, Random rng)
     {
+        using var painter = new RegionPainter(scene);
+        return Plan(scene, count, difficulty, rng, painter);
+    }
+
+    /// <summary>The same, rendering through a painter made for <paramref name="scene"/>.</summary>
+    public PlannedLevel? Plan(Scene scene, int count, float difficulty, Random rng, RegionPainter painter)
+    {
         var changes = new SceneChanges(rng, difficulty);
-        var judge = new ChangeJudge(rules);
+        var judge = new ChangeJudge(rules, painter, difficulty);
         var current = scene;
         var taken = new List<Difference>();
         var shapes = new List<DiffShape>();
-        float minObject = rules.MinObject.Easy + (rules.MinObject.Hard - rules.MinObject.Easy) * difficulty;
+        float minObject = rules.MinObject.At(difficulty);
         // No kind of object may carry more than a quarter of the level, so pictures don't repeat one trick.
         int perKind = Math.Max(2, (count + 3) / 4);
         var kinds = new Dictionary<string, int>();
-        for (int attempt = 0; taken.Count < count && attempt < count * 40 + 60; attempt++)
+        int budget = count * 40 + 60;
+        for (int attempt = 0; taken.Count < count && attempt < budget; attempt++)
         {
+            // A scene that has given less than half its finds by half time will not give them all: recompose early.
+            if (attempt == budget / 2 && taken.Count < count / 2)
+                return null;
             var change = PickChange(rng, difficulty);
             Proposal? proposal;
             if (change == ChangeKind.Added)
@@ -34,6 +45,10 @@ public sealed class DifferencePlanner(PlannerRules rules)
                 proposal = target is null ? null : changes.Propose(current, target, change);
             }
             if (proposal is null || kinds.GetValueOrDefault(proposal.ObjectKind) >= perKind)
+                continue;
+            // A change shows at most its whole box; when even that is too small on the board, skip the render.
+            float board = BoardView.Width / Scene.Width;
+            if (proposal.Area.Width * proposal.Area.Height * board * board < rules.MinVisibleArea.At(difficulty))
                 continue;
             var shape = judge.Judge(current, proposal, shapes);
             if (shape is null)
@@ -67,7 +82,7 @@ public sealed class DifferencePlanner(PlannerRules rules)
         return ChangeKind.Removed;
     }
 
-    // Harder levels prefer smaller objects: of three random candidates the smallest is taken with chance d.
+    // Harder levels prefer smaller objects: of three to five random candidates the smallest is taken with chance d.
     private SceneObject? PickTarget(Scene scene, List<DiffShape> shapes, float minObject, float d, Random rng, Func<string, bool> kindAllowed)
     {
         var eligible = scene.Objects.Where(o => o.Role == ObjectRole.Prop && kindAllowed(o.Kind)
@@ -77,7 +92,7 @@ public sealed class DifferencePlanner(PlannerRules rules)
             && !SceneChanges.IsCovered(scene, o, rules.MaxCovered)).ToList();
         if (eligible.Count == 0)
             return null;
-        var picks = Enumerable.Range(0, 3).Select(_ => eligible[rng.Next(eligible.Count)]).ToList();
+        var picks = Enumerable.Range(0, 3 + (int)(2 * d)).Select(_ => eligible[rng.Next(eligible.Count)]).ToList();
         if (rng.NextSingle() < d)
             return picks.OrderBy(o => o.Bounds.Width * o.Bounds.Height).First();
         return picks[0];

@@ -51,23 +51,29 @@ public sealed class LevelPainter(SceneCatalog catalog, PlannerRules rules, int w
         {
             var rng = new Random(unchecked(recipe.Seed + attempt * 7919));
             var scene = kind.Compose(rng, recipe.Difficulty);
-            var plan = planner.Plan(scene, recipe.DiffCount, recipe.Difficulty, rng);
+            using var painter = new RegionPainter(scene);
+            var plan = planner.Plan(scene, recipe.DiffCount, recipe.Difficulty, rng, painter);
             if (plan is null)
                 continue;
             var ordered = plan.Differences.OrderBy(d => d.Shape.Y).ThenBy(d => d.Shape.X).ToList();
             float s = width / Scene.Width;
-            var shapes = ordered.Select(d => d.Shape.Resized(s)).ToList();
-            var original = ScenePainter.Render(plan.Original, width);
-            var changed = ScenePainter.Render(plan.Changed, width);
+            var shapes = ordered.Select(d => d.Shape.Resized(s).KeptInside(width, ScenePainter.HeightFor(width))).ToList();
+            var original = Render(plan.Original, painter);
+            var changed = Render(plan.Changed, painter);
             var problems = FairnessAudit.Check(original, changed, shapes);
             if (problems.Count > 0)
             {
                 original.Dispose();
                 changed.Dispose();
-                throw new InvalidOperationException($"{recipe.Gid}: the planner passed an unfair level: {string.Join("; ", problems)}");
+                var made = string.Join(", ", ordered.Select((d, i) => $"{i} {d.Change} {d.ObjectKind} at ({shapes[i].X:0}, {shapes[i].Y:0})"));
+                throw new InvalidOperationException($"{recipe.Gid}: the planner passed an unfair level: {string.Join("; ", problems)} (differences: {made})");
             }
             return new PaintedLevel(recipe, original, changed, ordered, shapes);
         }
         throw new ContentException($"{recipe.Gid}: no {recipe.SceneKind} scene with room for {recipe.DiffCount} fair differences after {Attempts} tries; lower its count");
     }
+
+    // At scene scale the planner's painter already holds the backdrop; other widths paint afresh.
+    private SKBitmap Render(Scene scene, RegionPainter painter) =>
+        width == (int)Scene.Width ? painter.Render(scene, new SKRectI(0, 0, (int)Scene.Width, (int)Scene.Height)) : ScenePainter.Render(scene, width);
 }

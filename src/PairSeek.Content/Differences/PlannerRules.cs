@@ -28,8 +28,24 @@ public sealed record PlannerRules
     public int MinStrongPixels { get; init; } = 320;
 
     /// <summary>Smallest side of an object that may be changed, on the easiest and the hardest level.</summary>
-    public (float Easy, float Hard) MinObject { get; init; } = (46, 28);
+    public Ramp MinObject { get; init; } = new(46, 28);
 
     /// <summary>Share of an object's box that later objects may cover before it is too hidden to change.</summary>
     public float MaxCovered { get; init; } = 0.06f;
+
+    /// <summary>Least area a change must show on a 540-pixel board (board pixels), easiest to hardest level.</summary>
+    public Ramp MinVisibleArea { get; init; } = new(650, 230);
+
+    /// <summary>Most area a change may show on the board: harder levels do without the giant finds.</summary>
+    public Ramp MaxVisibleArea { get; init; } = new(12000, 2600);
+
+    /// <summary>Least mean channel difference of the pixels a change shows on the board.</summary>
+    public float MinContrast { get; init; } = 70;
+}
+
+/// <summary>A rule's value on the easiest level and on the hardest, in between by difficulty.</summary>
+public readonly record struct Ramp(float Easy, float Hard)
+{
+    /// <summary>The value at difficulty <paramref name="d"/> (0..1).</summary>
+    public float At(float d) => Easy + (Hard - Easy) * Math.Clamp(d, 0, 1);
 }

@@ -12,6 +12,8 @@ public sealed class SceneChanges(Random rng, float difficulty)
     /// <summary>The change applied to <paramref name="o"/>, or null when it does not fit (no room, symmetric...).</summary>
     public Proposal? Propose(Scene scene, SceneObject o, ChangeKind change) => change switch
     {
+        // Taking a flock member away or shifting it shows its twin behind: the picture changes, the player sees nothing.
+        ChangeKind.Removed or ChangeKind.Moved or ChangeKind.Resized when HasTwinBehind(scene, o) => null,
         ChangeKind.Removed => Made(change, o, scene.Remove(o), o.InkBounds),
         ChangeKind.Recoloured => o.Recolourable ? Recolour(scene, o) : null,
         ChangeKind.Mirrored => o.Asymmetric ? Made(change, o, scene.Replace(o, o with { Mirrored = !o.Mirrored }), o.InkBounds) : null,
@@ -26,9 +28,9 @@ public sealed class SceneChanges(Random rng, float difficulty)
         if (scene.Spawners.Count == 0)
             return null;
         int index = rng.Next(scene.Spawners.Count);
-        float sizeFactor = 1.08f - 0.3f * difficulty;
-        var added = SceneBuilder.Propose(scene.Spawners[index], index, rng, sizeFactor);
-        if (added is null || !IsClear(scene, added.Bounds, null, 8))
+        var added = SceneBuilder.Propose(scene.Spawners[index], index, rng, SceneBuilder.SizeAt(difficulty));
+        // A second cow where one already stands reads as clutter, not as a find.
+        if (added is null || scene.Objects.Any(o => o.Kind == added.Kind) || !IsClear(scene, added.Bounds, null, 8))
             return null;
         var after = scene.Objects.LastOrDefault(p => p.Spawner == index && p.Bounds.Bottom <= added.Bounds.Bottom)
             ?? scene.Objects.LastOrDefault(p => p.Spawner == index);
@@ -37,6 +39,10 @@ public sealed class SceneChanges(Random rng, float difficulty)
             return null;
         return new Proposal(ChangeKind.Added, added.Kind, changed, added.InkBounds);
     }
+
+    /// <summary>True when another prop of the same kind shares a fair part of the object's box.</summary>
+    public static bool HasTwinBehind(Scene scene, SceneObject o) =>
+        scene.Objects.Any(p => p.Role == ObjectRole.Prop && !ReferenceEquals(p, o) && p.Kind == o.Kind && SceneBuilder.Shared(p.InkBounds, o.InkBounds) > 0.08f);
 
     /// <summary>True when objects drawn after <paramref name="o"/> cover more than <paramref name="share"/> of its box.</summary>
     public static bool IsCovered(Scene scene, SceneObject o, float share)
@@ -74,12 +80,13 @@ public sealed class SceneChanges(Random rng, float difficulty)
     private Proposal? Move(Scene scene, SceneObject o)
     {
         var b = o.Bounds;
-        float reach = Lerp(1.05f, 0.6f, difficulty) * (0.85f + rng.NextSingle() * 0.3f);
+        // A small step only: one tap area must cover the old place and the new, or the move would read as two finds.
+        float reach = Lerp(0.5f, 0.32f, difficulty) * (0.85f + rng.NextSingle() * 0.3f);
         float dx = 0, dy = 0;
         if (o.Grounded || rng.Next(2) == 0)
-            dx = MathF.Max(30, b.Width * reach) * (rng.Next(2) == 0 ? -1 : 1);
+            dx = MathF.Max(24, b.Width * reach) * (rng.Next(2) == 0 ? -1 : 1);
         else
-            dy = MathF.Max(30, b.Height * reach) * (rng.Next(2) == 0 ? -1 : 1);
+            dy = MathF.Max(24, b.Height * reach) * (rng.Next(2) == 0 ? -1 : 1);
         var moved = b;
         moved.Offset(dx, dy);
         return Placed(scene, o, moved, ChangeKind.Moved);

@@ -42,6 +42,16 @@ public sealed record DiffShape(int BorderType, float Radius, float Width, float 
     /// <summary>The same shape with every coordinate multiplied by <paramref name="s"/> (a picture resize).</summary>
     public DiffShape Resized(float s) => new(BorderType, Radius * s, Width * s, Height * s, X * s, Y * s);
 
+    /// <summary>The shape moved back inside a picture of the given size when rounding the picture's height
+    /// left it a fraction of a pixel over an edge.</summary>
+    public DiffShape KeptInside(float pictureWidth, float pictureHeight)
+    {
+        var b = Bounds;
+        float dx = b.Left < 0 ? -b.Left : b.Right > pictureWidth ? pictureWidth - b.Right : 0;
+        float dy = b.Top < 0 ? -b.Top : b.Bottom > pictureHeight ? pictureHeight - b.Bottom : 0;
+        return this with { X = X + dx, Y = Y + dy };
+    }
+
     /// <summary>True when the point lies inside the shape.</summary>
     public bool Contains(float px, float py)
     {

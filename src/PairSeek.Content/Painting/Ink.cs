@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using SkiaSharp;
 
 namespace PairSeek.Content.Painting;
@@ -92,18 +93,42 @@ public static class Ink
     {
         c.Save();
         c.ClipPath(path, SKClipOperation.Intersect, true);
-        using var noise = SKShader.CreatePerlinNoiseFractalNoise(frequency, frequency, 2, seed % 10000);
-        using var grey = SKColorFilter.CreateColorMatrix(
+        using var shader = GrainTile(seed, frequency).ToShader(SKShaderTileMode.Repeat, SKShaderTileMode.Repeat, new SKSamplingOptions(SKFilterMode.Nearest));
+        using var fade = SKColorFilter.CreateColorMatrix(
         [
-            0.33f, 0.33f, 0.33f, 0, 0,
-            0.33f, 0.33f, 0.33f, 0, 0,
-            0.33f, 0.33f, 0.33f, 0, 0,
-            0, 0, 0, 0, alpha / 255f,
+            1, 0, 0, 0, 0,
+            0, 1, 0, 0, 0,
+            0, 0, 1, 0, 0,
+            0, 0, 0, alpha / 255f, 0,
         ]);
-        using var paint = new SKPaint { Shader = noise, ColorFilter = grey, BlendMode = SKBlendMode.Overlay };
+        using var paint = new SKPaint { Shader = shader, ColorFilter = fade, BlendMode = SKBlendMode.Overlay };
         c.DrawRect(path.Bounds, paint);
         c.Restore();
     }
+
+    private const int GrainSize = 256;
+
+    // Fractal noise is slow to compute, so each (seed, frequency) is painted once as a seamless tile and repeated.
+    private static readonly ConcurrentDictionary<(int Seed, int Frequency), SKImage> GrainTiles = new();
+
+    private static SKImage GrainTile(int seed, float frequency) =>
+        GrainTiles.GetOrAdd((seed % 8, (int)MathF.Round(frequency * 1000)), key =>
+        {
+            using var bitmap = new SKBitmap(new SKImageInfo(GrainSize, GrainSize, SKColorType.Rgba8888, SKAlphaType.Premul));
+            using var canvas = new SKCanvas(bitmap);
+            float f = MathF.Max(1, MathF.Round(key.Frequency / 1000f * GrainSize)) / GrainSize;
+            using var noise = SKShader.CreatePerlinNoiseFractalNoise(f, f, 2, key.Seed, new SKSizeI(GrainSize, GrainSize));
+            using var grey = SKColorFilter.CreateColorMatrix(
+            [
+                0.33f, 0.33f, 0.33f, 0, 0,
+                0.33f, 0.33f, 0.33f, 0, 0,
+                0.33f, 0.33f, 0.33f, 0, 0,
+                0, 0, 0, 0, 1,
+            ]);
+            using var paint = new SKPaint { Shader = noise, ColorFilter = grey };
+            canvas.DrawRect(0, 0, GrainSize, GrainSize, paint);
+            return SKImage.FromBitmap(bitmap);
+        });
 
     /// <summary>A round-capped stroke between two points.</summary>
     public static void Stroke(SKCanvas c, float x1, float y1, float x2, float y2, SKColor color, float width)

@@ -17,6 +17,9 @@ public sealed record PropKind(string Name, ObjectArt Art, float Aspect, Func<Ran
     /// <summary>Height relative to the spawner's height range: a snail is small beside a tree.</summary>
     public float Size { get; init; } = 1;
 
+    /// <summary>Most members of a natural group (a flock, a clump, a row of fence); 1 for things that come alone.</summary>
+    public int Flock { get; init; } = 1;
+
     /// <summary>A prop of this kind with its bottom centre at (x, baseY) and the given height.</summary>
     public SceneObject Make(Random rng, float x, float baseY, float height, int spawner)
     {
@@ -41,8 +44,14 @@ public sealed record Spawner(SKRect Anchors, float MinHeight, float MaxHeight, I
     /// <summary>Heights grow from the top of the anchor area to its bottom, for depth.</summary>
     public bool Perspective { get; init; }
 
-    /// <summary>Space kept free around each prop, in scene units.</summary>
+    /// <summary>Space kept free around each prop, in scene units; negative lets props overlap by that much.</summary>
     public float Spacing { get; init; } = 6;
+
+    /// <summary>Share of the smaller of two props' boxes they may share, nearer one in front: depth, not a row.</summary>
+    public float Overlap { get; init; } = 0.28f;
+
+    /// <summary>Stock on a shelf or stall: its kinds may repeat there, though not elsewhere in the picture.</summary>
+    public bool Display { get; init; }
 
     /// <summary>Height for a prop anchored at <paramref name="baseY"/>, scaled by the level's size factor.</summary>
     public float HeightAt(Random rng, float baseY, float sizeFactor)

@@ -9,6 +9,7 @@ public sealed class SceneBuilder(string kind, Random rng, float difficulty)
     private readonly List<SceneObject> _objects = [];
     private readonly List<Spawner> _spawners = [];
     private readonly List<SKRect> _blocked = [];
+    private readonly HashSet<string> _used = [];
 
     /// <summary>The generator for layout choices.</summary>
     public Random Rng => rng;
@@ -17,10 +18,13 @@ public sealed class SceneBuilder(string kind, Random rng, float difficulty)
     public float Difficulty => difficulty;
 
     /// <summary>Harder levels have smaller props.</summary>
-    public float SizeFactor => 1.08f - 0.3f * difficulty;
+    public float SizeFactor => SizeAt(difficulty);
 
-    /// <summary>Harder levels have more props: the count for an easy scene scaled up.</summary>
-    public int Count(int easy) => (int)MathF.Round(easy * (1 + 0.8f * difficulty));
+    /// <summary>Prop size factor at a difficulty: large and friendly first, smaller later.</summary>
+    public static float SizeAt(float difficulty) => 1.22f - 0.32f * difficulty;
+
+    /// <summary>Harder levels have more props: the count for an easy scene, filled out and scaled up.</summary>
+    public int Count(int easy) => (int)MathF.Round(easy * 1.6f * (1 + 0.5f * difficulty));
 
     /// <summary>Adds a backdrop object (never changed).</summary>
     public SceneObject Backdrop(string name, SKRect bounds, ObjectArt art, params SKColor[] colors) =>
@@ -50,30 +54,114 @@ public sealed class SceneBuilder(string kind, Random rng, float difficulty)
         return _spawners.Count - 1;
     }
 
-    /// <summary>Places up to <paramref name="count"/> props from a spawner, far ones first; returns how many fit.</summary>
+    /// <summary>Places about <paramref name="count"/> props from a spawner, nearer ones drawn over farther ones;
+    /// a kind that comes in groups is placed as a group, and no kind is scattered twice in one picture
+    /// (stock on a display may repeat there, and a crate of it may stand below). Returns how many props were placed.</summary>
     public int Scatter(int spawner, int count)
     {
         var s = _spawners[spawner];
         var placed = new List<SceneObject>();
-        for (int tries = 0; placed.Count < count && tries < count * 40; tries++)
+        for (int tries = 0; placed.Count < count && tries < count * 30; tries++)
         {
-            var o = Propose(s, spawner, rng, SizeFactor);
-            if (o is null || !IsFree(o.Bounds, s.Spacing) || placed.Any(p => Touches(p.Bounds, o.Bounds, s.Spacing)))
+            var kinds = s.Kinds.Where(k => s.Display || !_used.Contains(k.Name)).ToList();
+            if (kinds.Count == 0)
+                break;
+            var kind = kinds[rng.Next(kinds.Count)];
+            var lead = Propose(s, kind, spawner, rng, SizeFactor);
+            if (lead is null)
                 continue;
-            placed.Add(o);
+            var group = Group(s, kind, lead, spawner);
+            var accepted = new List<SceneObject>();
+            // Members join nearest first, alternating sides; the first that does not fit closes its side, so a
+            // group never has gaps.
+            bool leftOpen = true, rightOpen = true;
+            for (int m = 0; m < group.Count; m++)
+            {
+                bool right = m % 2 == 1;
+                if (m > 0 && !(right ? rightOpen : leftOpen))
+                    continue;
+                if (Fits(group[m], s, placed.Concat(accepted)))
+                    accepted.Add(group[m]);
+                else if (m == 0)
+                    break;
+                else if (right)
+                    rightOpen = false;
+                else
+                    leftOpen = false;
+            }
+            if (accepted.Count == 0 || !ReferenceEquals(accepted[0], lead))
+                continue;
+            placed.AddRange(accepted);
+            if (!s.Display)
+                _used.Add(kind.Name);
         }
         foreach (var o in placed.OrderBy(p => p.Bounds.Bottom))
             Add(o);
         return placed.Count;
     }
 
+    /// <summary>Props placed so far, every kind counted.</summary>
+    public int PropCount => _objects.Count(o => o.Role == ObjectRole.Prop);
+
+    /// <summary>Marks a kind as already in the picture, so scattering does not repeat it.</summary>
+    public void Used(PropKind kind) => _used.Add(kind.Name);
+
+    // A flock gathers round its leader: side by side, a little nearer or farther, a little larger or smaller.
+    private List<SceneObject> Group(Spawner s, PropKind kind, SceneObject lead, int spawner)
+    {
+        var group = new List<SceneObject> { lead };
+        if (kind.Flock <= 1)
+            return group;
+        int members = Math.Max(2, kind.Flock / 2 + 1) + rng.Next(kind.Flock - kind.Flock / 2);
+        float w = lead.Bounds.Width, h = lead.Bounds.Height, unit = h / kind.Size;
+        for (int k = 1; k < members; k++)
+        {
+            float side = k % 2 == 1 ? 1 : -1, step = (k + 1) / 2;
+            // Things on the ground stand shoulder to shoulder; things in the air keep a little sky between them.
+            float gap = kind.Grounded ? 0.62f + rng.NextSingle() * 0.3f : 0.95f + rng.NextSingle() * 0.35f;
+            float x = lead.Bounds.MidX + side * step * w * gap;
+            float y = kind.Grounded
+                ? Math.Clamp(lead.Bounds.Bottom + (rng.NextSingle() - 0.5f) * h * 0.3f, s.Anchors.Top, s.Anchors.Bottom)
+                : lead.Bounds.Bottom + (rng.NextSingle() - 0.5f) * h * 0.9f;
+            float f = 0.78f + rng.NextSingle() * 0.3f;
+            if (s.Perspective && s.Anchors.Height > 1)
+                f *= 1 + 0.35f * (y - lead.Bounds.Bottom) / s.Anchors.Height;
+            group.Add(kind.Make(rng, x, y, unit * f, spawner));
+        }
+        return group;
+    }
+
+    private bool Fits(SceneObject o, Spawner s, IEnumerable<SceneObject> placed)
+    {
+        var frame = Scene.Frame;
+        frame.Inflate(-4, -4);
+        if (!frame.Contains(o.Bounds) || _blocked.Any(b => b.IntersectsWith(o.Bounds)))
+            return false;
+        var others = _objects.Where(p => p.Role == ObjectRole.Prop).Concat(placed);
+        return s.Overlap <= 0
+            ? !others.Any(p => Touches(p.Bounds, o.Bounds, s.Spacing))
+            : !others.Any(p => Shared(p.Bounds, o.Bounds) > s.Overlap);
+    }
+
+    /// <summary>Share of the smaller box that two boxes have in common.</summary>
+    public static float Shared(SKRect a, SKRect b)
+    {
+        var both = SKRect.Intersect(a, b);
+        if (both.IsEmpty)
+            return 0;
+        return both.Width * both.Height / MathF.Max(1, MathF.Min(a.Width * a.Height, b.Width * b.Height));
+    }
+
     /// <summary>The finished scene.</summary>
     public Scene Build() => new(kind, _objects.ToList(), _spawners.ToList(), _blocked.ToList());
 
-    /// <summary>A prop from the spawner at a random anchor, or null when it would leave the picture.</summary>
-    public static SceneObject? Propose(Spawner s, int spawner, Random rng, float sizeFactor)
+    /// <summary>A prop of a random kind of the spawner at a random anchor, or null when it would leave the picture.</summary>
+    public static SceneObject? Propose(Spawner s, int spawner, Random rng, float sizeFactor) =>
+        Propose(s, s.Kinds[rng.Next(s.Kinds.Count)], spawner, rng, sizeFactor);
+
+    /// <summary>A prop of <paramref name="kind"/> at a random anchor of the spawner, or null when it would leave the picture.</summary>
+    public static SceneObject? Propose(Spawner s, PropKind kind, int spawner, Random rng, float sizeFactor)
     {
-        var kind = s.Kinds[rng.Next(s.Kinds.Count)];
         float x = s.Anchors.Left + rng.NextSingle() * s.Anchors.Width;
         float y = s.Anchors.Top + rng.NextSingle() * s.Anchors.Height;
         float h = s.HeightAt(rng, y, sizeFactor);

@@ -24,6 +24,14 @@ public sealed class SceneCatalog
             new CityStreet(),
             new WinterVillage(),
             new Garden(),
+            new Park(),
+            new Pond(),
+            new Harbour(),
+            new Camping(),
+            new Desert(),
+            new Orchard(),
+            new Bakery(),
+            new Bedroom(),
         ];
         _kinds = all.ToDictionary(k => k.Name, StringComparer.Ordinal);
         Names = all.Select(k => k.Name).ToList();

@@ -10,17 +10,24 @@ public sealed class ContactSheet(LevelCipher cipher, string typefacePath)
     /// <summary>Levels on one sheet.</summary>
     public const int Levels = 24;
 
-    private const int Columns = 6, Board = 300, Gap = 16, Label = 26;
+    /// <summary>Width of each board on the sheet; 540 shows a level at about the size of the game's board.</summary>
+    public int Board { get; init; } = 300;
+
+    /// <summary>Name each level's scene kind in its label (off for folders built from other tables).</summary>
+    public bool KindLabels { get; init; } = true;
+
+    private const int Gap = 16, Label = 26;
 
     /// <summary>Renders <paramref name="jobs"/> (spread over the list to <see cref="Levels"/> entries) from the built
     /// content in <paramref name="contentRoot"/> and writes the PNG to <paramref name="outPath"/>.</summary>
     public void Write(IReadOnlyList<LevelJob> jobs, string contentRoot, string outPath)
     {
         var picked = Spread(jobs, Levels);
+        int columns = Math.Min(6, picked.Count);
         int boardH = (int)MathF.Round(Board * 0.68f);
         int cellW = Board + Gap, cellH = Label + 2 * boardH + 6 + Gap;
-        int rows = (picked.Count + Columns - 1) / Columns;
-        using var sheet = new SKBitmap(Columns * cellW + Gap, rows * cellH + Gap);
+        int rows = (picked.Count + columns - 1) / columns;
+        using var sheet = new SKBitmap(columns * cellW + Gap, rows * cellH + Gap);
         using var canvas = new SKCanvas(sheet);
         canvas.Clear(new SKColor(40, 42, 54));
         using var typeface = File.Exists(typefacePath) ? SKTypeface.FromFile(typefacePath) : SKTypeface.Default;
@@ -31,10 +38,11 @@ public sealed class ContactSheet(LevelCipher cipher, string typefacePath)
         for (int i = 0; i < picked.Count; i++)
         {
             var job = picked[i];
-            float x = Gap + i % Columns * cellW, y = Gap + i / Columns * cellH;
+            float x = Gap + i % columns * cellW, y = Gap + i / columns * cellH;
             using var boards = LevelBoards.Load(Path.Combine(contentRoot, job.Folder), cipher);
             float s = (float)Board / boards.Board1.Width;
-            canvas.DrawText($"{job.Recipe.Gid}  {job.Recipe.SceneKind}  {boards.File.Data.Count} diffs  mode {boards.File.Mode}", x, y + 17, SKTextAlign.Left, font, text);
+            string kind = KindLabels ? $"  {job.Recipe.SceneKind}" : "";
+            canvas.DrawText($"{job.Recipe.Gid}{kind}  {boards.File.Data.Count} diffs  mode {boards.File.Mode}", x, y + 17, SKTextAlign.Left, font, text);
             for (int b = 0; b < 2; b++)
             {
                 float top = y + Label + b * (boardH + 6);

@@ -43,13 +43,14 @@ public sealed class CityStreet : ISceneKind
             x += w + 8;
         }
 
-        int sky = b.AddSpawner(new Spawner(new SKRect(40, 60, 960, 120), 40, 60, [NatureProps.Bird, NatureProps.Bird, StreetProps.Balloons]) { Spacing = 20 });
+        int sky = b.AddSpawner(new Spawner(new SKRect(40, 60, 960, 120), 40, 60, [NatureProps.Bird, StreetProps.Balloons, NatureProps.Cloud, OutingProps.Kite, NatureProps.Balloon]) { Spacing = 20, Overlap = 0 });
         int pavement = b.AddSpawner(new Spawner(new SKRect(30, 500, 970, 520), 90, 120,
-            [StreetProps.Lamp, StreetProps.TrafficLight, StreetProps.Hydrant, StreetProps.Bicycle, StreetProps.Sign, StreetProps.Bin, StreetProps.PottedTree, NatureProps.Bench, HomeProps.Cat]) { Spacing = 8 });
+            [StreetProps.Lamp, StreetProps.TrafficLight, StreetProps.Hydrant, StreetProps.Bicycle, StreetProps.Sign, StreetProps.Bin, StreetProps.PottedTree, NatureProps.Bench, HomeProps.Cat,
+             MarketProps.FlowerBucket, MarketProps.FruitCrate, OutingProps.Barrel, MarketProps.Lantern, StreetProps.Balloons, SeaProps.Bucket, MarketProps.Basket]) { Spacing = 6, Overlap = 0.3f });
         int road = b.AddSpawner(new Spawner(new SKRect(60, 610, 940, 672), 90, 110, [StreetProps.Car, StreetProps.Car, StreetProps.Bus]) { Perspective = true, Spacing = 14 });
-        b.Scatter(sky, b.Count(2));
-        b.Scatter(pavement, b.Count(6));
-        b.Scatter(road, b.Count(3));
+        b.Scatter(sky, 6);
+        b.Scatter(pavement, b.Count(9));
+        b.Scatter(road, b.Count(4));
         return b.Build();
     }
 }

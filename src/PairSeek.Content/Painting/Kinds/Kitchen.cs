@@ -26,16 +26,17 @@ public sealed class Kitchen : ISceneKind
         b.Fixture("counter", new SKRect(0, 420, 1000, 640), Furniture.Counter, counterColor, new SKColor(240, 236, 226), new SKColor(250, 230, 170));
 
         int wall = b.AddSpawner(new Spawner(new SKRect(shelfLeft - 30, 35, shelfRight + 30, 70), 60, 70, [HomeProps.Clock, HomeProps.Pan, HomeProps.Pan, HomeProps.Frame]) { Spacing = 30 });
-        int shelf = b.AddSpawner(new Spawner(new SKRect(shelfLeft + 20, 251, shelfRight - 20, 251), 70, 110, [HomeProps.Jar, HomeProps.Jar, HomeProps.Mug, HomeProps.Bottle, HomeProps.Plant, HomeProps.Teapot, HomeProps.Books]) { Spacing = 6 });
+        int shelf = b.AddSpawner(new Spawner(new SKRect(shelfLeft + 20, 251, shelfRight - 20, 251), 70, 110, [HomeProps.Jar, HomeProps.Jar, HomeProps.Mug, HomeProps.Bottle, HomeProps.Plant, HomeProps.Teapot, HomeProps.Books]) { Spacing = 6, Display = true });
         int counter = b.AddSpawner(new Spawner(new SKRect(40, 423, 960, 423), 80, 130,
-            [HomeProps.Pot, HomeProps.Kettle, HomeProps.Toaster, HomeProps.FruitBowl, HomeProps.Jar, HomeProps.Bottle, HomeProps.Plant, HomeProps.Mug, HomeProps.Teapot, HomeProps.Candle]) { Spacing = 6 });
+            [HomeProps.Pot, HomeProps.Kettle, HomeProps.Toaster, HomeProps.FruitBowl, HomeProps.Jar, HomeProps.Bottle, HomeProps.Plant, HomeProps.Mug, HomeProps.Teapot, HomeProps.Candle, HomeProps.Pan, MarketProps.Bread, MarketProps.Cheese, OutingProps.Cake, MarketProps.Basket, MarketProps.Bananas]) { Spacing = 6, Overlap = 0.2f });
         int towels = b.AddSpawner(new Spawner(new SKRect(60, 540, 940, 590), 70, 90, [HomeProps.TeaTowel]) { Spacing = 60 });
-        int floor = b.AddSpawner(new Spawner(new SKRect(60, 660, 940, 676), 80, 110, [HomeProps.Cat, HomeProps.Yarn, HomeProps.Plant]) { Spacing = 20 });
+        int floor = b.AddSpawner(new Spawner(new SKRect(40, 650, 960, 676), 110, 170,
+            [HomeProps.Cat, HomeProps.Yarn, OutingProps.Barrel, MarketProps.FruitCrate, MarketProps.FlowerBucket, HomeProps.Plant, MarketProps.Melon, SeaProps.Bucket, OutingProps.Ladder, GardenProps.WateringCan]) { Perspective = true, Spacing = 6 });
         b.Scatter(wall, b.Count(2));
         b.Scatter(shelf, b.Count(5));
-        b.Scatter(counter, b.Count(6));
+        b.Scatter(counter, b.Count(7));
         b.Scatter(towels, 1 + rng.Next(2));
-        b.Scatter(floor, b.Count(3));
+        b.Scatter(floor, b.Count(5));
         return b.Build();
     }
 }

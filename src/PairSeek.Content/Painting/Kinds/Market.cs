@@ -32,16 +32,17 @@ public sealed class Market : ISceneKind
             var stripe = ColorKit.Pick(rng, new SKColor(230, 70, 70), new SKColor(60, 150, 220), new SKColor(90, 180, 90), new SKColor(250, 170, 40), new SKColor(170, 90, 190));
             b.Fixture("stall", stall, MarketProps.Stall, new SKColor(200, 150, 100), stripe, new SKColor(252, 250, 244));
             float counterTop = stall.Top + stall.Height * 0.62f + 1;
-            counters.Add(b.AddSpawner(new Spawner(new SKRect(stall.Left + 45, counterTop, stall.Right - 45, counterTop), 90, 125, Goods) { Spacing = 4 }));
+            counters.Add(b.AddSpawner(new Spawner(new SKRect(stall.Left + 45, counterTop, stall.Right - 45, counterTop), 90, 125, Goods) { Spacing = 4, Display = true }));
             b.Block(new SKRect(stall.Left, stall.Top, stall.Right, stall.Top + stall.Height * 0.26f));
         }
         int lanterns = b.AddSpawner(new Spawner(new SKRect(40, 110, 960, 170), 55, 70, [MarketProps.Lantern]) { Spacing = 40 });
         int front = b.AddSpawner(new Spawner(new SKRect(30, 520, 970, 675), 80, 125,
-            [MarketProps.FruitCrate, MarketProps.FruitCrate, MarketProps.Basket, MarketProps.FlowerBucket, MarketProps.Melon, MarketProps.Pineapple, MarketProps.Basket, HomeProps.Cat, NatureProps.Bench]) { Perspective = true, Spacing = 10 });
+            [MarketProps.FruitCrate, MarketProps.FruitCrate, MarketProps.Basket, MarketProps.FlowerBucket, MarketProps.Melon, MarketProps.Pineapple, HomeProps.Cat, NatureProps.Bench,
+             StreetProps.Bicycle, OutingProps.Barrel, StreetProps.Lamp, MarketProps.Bananas, StreetProps.Balloons, HomeProps.Bottle, SeaProps.Bucket]) { Perspective = true, Spacing = 8 });
         foreach (int s in counters)
             b.Scatter(s, b.Count(4));
         b.Scatter(lanterns, b.Count(3));
-        b.Scatter(front, b.Count(8));
+        b.Scatter(front, b.Count(11));
         return b.Build();
     }
 }

@@ -27,7 +27,7 @@ public sealed class ToyShelf : ISceneKind
         foreach (float y in shelves)
         {
             b.Fixture("shelf", new SKRect(40, y, 960, y + 30), Furniture.Shelf, shelfColor);
-            spawners.Add(b.AddSpawner(new Spawner(new SKRect(70, y + 1, 930, y + 1), 95, 125, AllToys) { Spacing = 8 }));
+            spawners.Add(b.AddSpawner(new Spawner(new SKRect(70, y + 1, 930, y + 1), 95, 125, AllToys) { Spacing = 8, Display = true }));
         }
         int floor = b.AddSpawner(new Spawner(new SKRect(60, 600, 940, 672), 80, 115, AllToys) { Perspective = true, Spacing = 10 });
         int sky = b.AddSpawner(new Spawner(new SKRect(60, 100, 940, 150), 60, 75, [HomeProps.Clock, HomeProps.Frame]) { Spacing = 60 });

@@ -15,15 +15,16 @@ public sealed class Underwater : ISceneKind
         var b = new SceneBuilder(Name, rng, difficulty);
         b.Backdrop("water", Scene.Frame, Backdrops.Water, new SKColor(90, 210, 235), new SKColor(30, 90, 170));
         b.Backdrop("far reef", new SKRect(0, 430, 1000, 680), Backdrops.Hills, new SKColor(60, 130, 170));
+        b.Backdrop("kelp", new SKRect(0, 380, 1000, 540), Scenery.Treeline, new SKColor(50, 120, 130));
         b.Backdrop("sea floor", new SKRect(0, 520, 1000, 680), Backdrops.Meadow, new SKColor(240, 214, 160), new SKColor(210, 170, 120));
 
-        int swim = b.AddSpawner(new Spawner(new SKRect(40, 90, 960, 470), 45, 75, [SeaProps.Fish, SeaProps.Fish, SeaProps.Fish, SeaProps.Jellyfish, SeaProps.Turtle, SeaProps.Bubbles]) { Spacing = 14 });
-        int reef = b.AddSpawner(new Spawner(new SKRect(20, 530, 980, 560), 90, 130, [SeaProps.Coral, SeaProps.Coral, SeaProps.Seaweed, SeaProps.Chest, NatureProps.Rock]) { Spacing = 6 });
-        int floor = b.AddSpawner(new Spawner(new SKRect(30, 580, 970, 675), 70, 110,
-            [SeaProps.Coral, SeaProps.Coral, SeaProps.Seaweed, SeaProps.Chest, SeaProps.Shell, SeaProps.Starfish, SeaProps.Crab, SeaProps.Octopus, SeaProps.Octopus, NatureProps.Rock]) { Perspective = true, Spacing = 8 });
-        b.Scatter(reef, b.Count(5));
-        b.Scatter(floor, b.Count(9));
-        b.Scatter(swim, b.Count(9));
+        int swim = b.AddSpawner(new Spawner(new SKRect(40, 110, 960, 500), 70, 115, [SeaProps.Fish, SeaProps.Jellyfish, SeaProps.Turtle, SeaProps.Bubbles, OutingProps.Pufferfish, OutingProps.Submarine, SeaProps.Octopus]) { Spacing = 14, Overlap = 0.22f });
+        int reef = b.AddSpawner(new Spawner(new SKRect(20, 530, 980, 560), 90, 140, [SeaProps.Coral, SeaProps.Seaweed, OutingProps.Anchor, OutingProps.Barrel]) { Overlap = 0.35f });
+        int floor = b.AddSpawner(new Spawner(new SKRect(30, 580, 970, 675), 75, 120,
+            [SeaProps.Chest, SeaProps.Shell, SeaProps.Starfish, SeaProps.Crab, NatureProps.Rock, SeaProps.Lifebuoy, SeaProps.Bucket, NatureProps.Snail, OutingProps.Urchin, SeaProps.Sandcastle]) { Perspective = true, Spacing = 8 });
+        b.Scatter(reef, b.Count(7));
+        b.Scatter(floor, b.Count(13));
+        b.Scatter(swim, b.Count(14));
         return b.Build();
     }
 }

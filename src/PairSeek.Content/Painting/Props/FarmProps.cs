@@ -9,10 +9,10 @@ public static class FarmProps
     public static readonly PropKind Cow = new("cow", DrawCow, 1.45f, rng => [ColorKit.Pick(rng, new SKColor(70, 60, 70), new SKColor(170, 100, 60), new SKColor(120, 80, 60))]) { Asymmetric = true, Size = 0.9f };
 
     /// <summary>A woolly sheep.</summary>
-    public static readonly PropKind Sheep = new("sheep", DrawSheep, 1.3f, rng => [ColorKit.Pick(rng, new SKColor(250, 248, 240), new SKColor(240, 236, 226), new SKColor(230, 230, 236))]) { Asymmetric = true, Size = 0.7f };
+    public static readonly PropKind Sheep = new("sheep", DrawSheep, 1.3f, rng => [ColorKit.Pick(rng, new SKColor(250, 248, 240), new SKColor(240, 236, 226), new SKColor(230, 230, 236))]) { Asymmetric = true, Size = 0.7f, Flock = 4 };
 
     /// <summary>A chicken.</summary>
-    public static readonly PropKind Chicken = new("chicken", DrawChicken, 0.95f, rng => [ColorKit.Pick(rng, new SKColor(250, 248, 240), new SKColor(220, 150, 90), new SKColor(180, 110, 70))]) { Asymmetric = true, Size = 0.45f };
+    public static readonly PropKind Chicken = new("chicken", DrawChicken, 0.95f, rng => [ColorKit.Pick(rng, new SKColor(250, 248, 240), new SKColor(220, 150, 90), new SKColor(180, 110, 70))]) { Asymmetric = true, Size = 0.45f, Flock = 4 };
 
     /// <summary>A pink pig.</summary>
     public static readonly PropKind Pig = new("pig", DrawPig, 1.4f, rng => [ColorKit.Near(rng, 345, 70, 80, 8)]) { Asymmetric = true, Size = 0.62f };
@@ -21,10 +21,10 @@ public static class FarmProps
     public static readonly PropKind Tractor = new("tractor", DrawTractor, 1.35f, Palettes.Hues(0, 120, 210, 45)) { Asymmetric = true, Size = 1.0f };
 
     /// <summary>A pumpkin.</summary>
-    public static readonly PropKind Pumpkin = new("pumpkin", DrawPumpkin, 1.25f, rng => [ColorKit.Near(rng, 28, 85, 55, 8)]) { Size = 0.42f };
+    public static readonly PropKind Pumpkin = new("pumpkin", DrawPumpkin, 1.25f, rng => [ColorKit.Near(rng, 28, 85, 55, 8)]) { Size = 0.42f, Flock = 3 };
 
     /// <summary>A round hay bale.</summary>
-    public static readonly PropKind HayBale = new("hay bale", DrawHayBale, 1.3f, rng => [ColorKit.Near(rng, 45, 70, 62, 6)]) { Size = 0.6f };
+    public static readonly PropKind HayBale = new("hay bale", DrawHayBale, 1.3f, rng => [ColorKit.Near(rng, 45, 70, 62, 6)]) { Size = 0.6f, Flock = 3 };
 
     /// <summary>A scarecrow.</summary>
     public static readonly PropKind Scarecrow = new("scarecrow", DrawScarecrow, 0.9f, Palettes.Hues(0, 200, 120, 45)) { Size = 0.9f };

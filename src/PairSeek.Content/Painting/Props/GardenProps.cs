@@ -18,7 +18,7 @@ public static class GardenProps
     public static readonly PropKind FlowerPot = new("flower pot", DrawFlowerPot, 0.95f, Palettes.Bright) { Size = 0.55f };
 
     /// <summary>A tall sunflower.</summary>
-    public static readonly PropKind Sunflower = new("sunflower", DrawSunflower, 0.5f, rng => [ColorKit.Near(rng, 48, 95, 55, 6), new SKColor(80, 150, 70), new SKColor(120, 70, 40)]) { Size = 1.3f };
+    public static readonly PropKind Sunflower = new("sunflower", DrawSunflower, 0.5f, rng => [ColorKit.Near(rng, 48, 95, 55, 6), new SKColor(80, 150, 70), new SKColor(120, 70, 40)]) { Size = 1.3f, Flock = 4 };
 
     /// <summary>A ladybird.</summary>
     public static readonly PropKind Ladybird = new("ladybird", DrawLadybird, 1.15f, rng => [ColorKit.Pick(rng, new SKColor(230, 50, 50), new SKColor(250, 160, 40))]) { Asymmetric = true, Size = 0.3f };

@@ -14,7 +14,7 @@ public static class HomeProps
     public static readonly PropKind Kettle = new("kettle", DrawKettle, 1.1f, Palettes.Hues(0, 190, 45, 330, 100)) { Asymmetric = true, Size = 0.85f };
 
     /// <summary>A glass jar with lid and contents of colour 0.</summary>
-    public static readonly PropKind Jar = new("jar", DrawJar, 0.72f, Palettes.Bright) { Size = 0.7f };
+    public static readonly PropKind Jar = new("jar", DrawJar, 0.72f, Palettes.Bright) { Size = 0.7f, Flock = 3 };
 
     /// <summary>A mug with a handle and a stripe.</summary>
     public static readonly PropKind Mug = new("mug", DrawMug, 1.05f, Palettes.Bright) { Asymmetric = true, Size = 0.5f };
@@ -35,16 +35,16 @@ public static class HomeProps
     public static readonly PropKind Clock = new("clock", DrawClock, 1f, Palettes.Hues(0, 200, 45, 140, 280)) { Grounded = false, Asymmetric = true };
 
     /// <summary>A framed picture of a tiny landscape.</summary>
-    public static readonly PropKind Frame = new("picture frame", DrawFrame, 1.25f, rng => [ColorKit.Pick(rng, new SKColor(214, 164, 80), new SKColor(160, 100, 70), new SKColor(250, 250, 245), new SKColor(110, 130, 200)), ColorKit.Near(rng, 200, 60, 75, 30), ColorKit.Near(rng, 110, 50, 50, 20)]) { Grounded = false, Asymmetric = true };
+    public static readonly PropKind Frame = new("picture frame", DrawFrame, 1.25f, rng => [ColorKit.Pick(rng, new SKColor(214, 164, 80), new SKColor(160, 100, 70), new SKColor(250, 250, 245), new SKColor(110, 130, 200)), ColorKit.Near(rng, 200, 60, 75, 30), ColorKit.Near(rng, 110, 50, 50, 20)]) { Grounded = false, Asymmetric = true, Flock = 3 };
 
     /// <summary>A table lamp with a shade of colour 0.</summary>
     public static readonly PropKind Lamp = new("lamp", DrawLamp, 0.65f, Palettes.Hues(40, 0, 190, 320, 100)) { Size = 1.1f };
 
     /// <summary>A cushion.</summary>
-    public static readonly PropKind Cushion = new("cushion", DrawCushion, 1.15f, Palettes.Bright) { Size = 0.7f };
+    public static readonly PropKind Cushion = new("cushion", DrawCushion, 1.15f, Palettes.Bright) { Size = 0.7f, Flock = 2 };
 
     /// <summary>A stack of books.</summary>
-    public static readonly PropKind Books = new("books", DrawBooks, 1.1f, Palettes.Bright) { Size = 0.6f };
+    public static readonly PropKind Books = new("books", DrawBooks, 1.1f, Palettes.Bright) { Size = 0.6f, Flock = 2 };
 
     /// <summary>A vase of flowers.</summary>
     public static readonly PropKind Vase = new("vase", DrawVase, 0.62f, Palettes.Bright) { Size = 1.0f };

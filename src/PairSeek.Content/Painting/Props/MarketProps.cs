@@ -24,7 +24,7 @@ public static class MarketProps
     public static readonly PropKind Cheese = new("cheese", DrawCheese, 1.4f, rng => [ColorKit.Near(rng, 48, 85, 62, 6)]) { Asymmetric = true, Size = 0.45f };
 
     /// <summary>A paper lantern hanging from the awning.</summary>
-    public static readonly PropKind Lantern = new("lantern", DrawLantern, 0.75f, Palettes.Hues(0, 30, 50, 330, 200)) { Grounded = false };
+    public static readonly PropKind Lantern = new("lantern", DrawLantern, 0.75f, Palettes.Hues(0, 30, 50, 330, 200)) { Grounded = false, Flock = 4 };
 
     /// <summary>A market scale.</summary>
     public static readonly PropKind Scale = new("scale", DrawScale, 1.0f, Palettes.Hues(0, 200, 140)) { Size = 0.7f };

@@ -9,41 +9,41 @@ public static class NatureProps
 
     /// <summary>A round leafy tree; colour 0 is the crown, 2 the fruit.</summary>
     public static readonly PropKind RoundTree = new("round tree", DrawRoundTree, 0.78f, rng =>
-        [ColorKit.Near(rng, rng.Next(5) == 0 ? 35 : 110, 58, 44, 16), Bark, ColorKit.Pick(rng, new SKColor(235, 70, 70), new SKColor(255, 190, 60), new SKColor(250, 130, 170))]) { Size = 1.5f };
+        [ColorKit.Near(rng, rng.Next(5) == 0 ? 35 : 110, 58, 44, 16), Bark, ColorKit.Pick(rng, new SKColor(235, 70, 70), new SKColor(255, 190, 60), new SKColor(250, 130, 170))]) { Size = 1.5f, Flock = 3 };
 
     /// <summary>A pine tree of stacked tiers.</summary>
-    public static readonly PropKind Pine = new("pine", DrawPine, 0.58f, rng => [ColorKit.Near(rng, 140, 50, 34, 14), Bark]) { Size = 1.5f };
+    public static readonly PropKind Pine = new("pine", DrawPine, 0.58f, rng => [ColorKit.Near(rng, 140, 50, 34, 14), Bark]) { Size = 1.5f, Flock = 3 };
 
     /// <summary>A bush with berries.</summary>
-    public static readonly PropKind Bush = new("bush", DrawBush, 1.45f, Palettes.Leafy) { Size = 0.62f };
+    public static readonly PropKind Bush = new("bush", DrawBush, 1.45f, Palettes.Leafy) { Size = 0.62f, Flock = 3 };
 
     /// <summary>A daisy-like flower on a stem.</summary>
     public static readonly PropKind Flower = new("flower", DrawFlower, 0.5f, rng =>
-        [ColorKit.Bright(rng, 62), new SKColor(80, 160, 70), ColorKit.Pick(rng, new SKColor(255, 210, 60), new SKColor(255, 245, 220))]) { Size = 0.55f };
+        [ColorKit.Bright(rng, 62), new SKColor(80, 160, 70), ColorKit.Pick(rng, new SKColor(255, 210, 60), new SKColor(255, 245, 220))]) { Size = 0.55f, Flock = 4 };
 
     /// <summary>A tulip.</summary>
-    public static readonly PropKind Tulip = new("tulip", DrawTulip, 0.42f, Palettes.Hues(350, 20, 45, 290, 320)) { Size = 0.58f };
+    public static readonly PropKind Tulip = new("tulip", DrawTulip, 0.42f, Palettes.Hues(350, 20, 45, 290, 320)) { Size = 0.58f, Flock = 5 };
 
     /// <summary>A spotted mushroom.</summary>
-    public static readonly PropKind Mushroom = new("mushroom", DrawMushroom, 0.95f, Palettes.Hues(0, 8, 25, 200, 280)) { Size = 0.42f };
+    public static readonly PropKind Mushroom = new("mushroom", DrawMushroom, 0.95f, Palettes.Hues(0, 8, 25, 200, 280)) { Size = 0.42f, Flock = 3 };
 
     /// <summary>A mossy rock.</summary>
-    public static readonly PropKind Rock = new("rock", DrawRock, 1.45f, rng => [ColorKit.Near(rng, 220, 10, 62, 20), new SKColor(110, 170, 80)]) { Size = 0.42f };
+    public static readonly PropKind Rock = new("rock", DrawRock, 1.45f, rng => [ColorKit.Near(rng, 220, 10, 62, 20), new SKColor(110, 170, 80)]) { Size = 0.42f, Flock = 3 };
 
     /// <summary>A butterfly.</summary>
-    public static readonly PropKind Butterfly = new("butterfly", DrawButterfly, 1.3f, Palettes.Bright) { Grounded = false };
+    public static readonly PropKind Butterfly = new("butterfly", DrawButterfly, 1.3f, Palettes.Bright) { Grounded = false, Flock = 2 };
 
     /// <summary>A little bird in flight, looking one way.</summary>
-    public static readonly PropKind Bird = new("bird", DrawBird, 1.35f, Palettes.Hues(200, 10, 50, 330)) { Grounded = false, Asymmetric = true };
+    public static readonly PropKind Bird = new("bird", DrawBird, 1.35f, Palettes.Hues(200, 10, 50, 330)) { Grounded = false, Asymmetric = true, Flock = 5 };
 
     /// <summary>A puffy cloud.</summary>
-    public static readonly PropKind Cloud = new("cloud", DrawCloud, 1.9f, rng => [ColorKit.Near(rng, 210, 40, 97, 10)]) { Grounded = false, Recolourable = false };
+    public static readonly PropKind Cloud = new("cloud", DrawCloud, 1.9f, rng => [ColorKit.Near(rng, 210, 40, 97, 10)]) { Grounded = false, Recolourable = false, Flock = 3 };
 
     /// <summary>A striped hot-air balloon.</summary>
     public static readonly PropKind Balloon = new("hot-air balloon", DrawBalloon, 0.72f, Palettes.Bright) { Grounded = false };
 
     /// <summary>A picket fence section.</summary>
-    public static readonly PropKind Fence = new("fence", DrawFence, 2.2f, rng => [ColorKit.Pick(rng, new SKColor(250, 246, 236), new SKColor(214, 160, 110), new SKColor(140, 200, 230))]) { Size = 0.55f };
+    public static readonly PropKind Fence = new("fence", DrawFence, 2.2f, rng => [ColorKit.Pick(rng, new SKColor(250, 246, 236), new SKColor(214, 160, 110), new SKColor(140, 200, 230))]) { Size = 0.55f, Flock = 3 };
 
     /// <summary>A mailbox on a post, flag up.</summary>
     public static readonly PropKind Mailbox = new("mailbox", DrawMailbox, 0.5f, Palettes.Hues(210, 0, 140, 45)) { Asymmetric = true, Size = 0.75f };
@@ -55,7 +55,7 @@ public static class NatureProps
     public static readonly PropKind Windmill = new("windmill", DrawWindmill, 0.7f, Palettes.Hues(10, 30, 200)) { Asymmetric = true, Size = 1.7f };
 
     /// <summary>A bee.</summary>
-    public static readonly PropKind Bee = new("bee", DrawBee, 1.2f, rng => [new SKColor(255, 200, 40)]) { Grounded = false, Asymmetric = true };
+    public static readonly PropKind Bee = new("bee", DrawBee, 1.2f, rng => [new SKColor(255, 200, 40)]) { Grounded = false, Asymmetric = true, Flock = 2 };
 
     /// <summary>A snail with a spiral shell.</summary>
     public static readonly PropKind Snail = new("snail", DrawSnail, 1.35f, Palettes.Hues(25, 330, 280, 45)) { Asymmetric = true, Size = 0.36f };

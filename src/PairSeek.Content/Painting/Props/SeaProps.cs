@@ -15,10 +15,10 @@ public static class SeaProps
     public static readonly PropKind Sandcastle = new("sandcastle", DrawSandcastle, 1.1f, rng => [new SKColor(236, 200, 130), ColorKit.Bright(rng)]) { Size = 0.8f };
 
     /// <summary>A starfish.</summary>
-    public static readonly PropKind Starfish = new("starfish", DrawStarfish, 1f, Palettes.Hues(15, 30, 345, 280)) { Size = 0.42f };
+    public static readonly PropKind Starfish = new("starfish", DrawStarfish, 1f, Palettes.Hues(15, 30, 345, 280)) { Size = 0.42f, Flock = 2 };
 
     /// <summary>A scallop shell.</summary>
-    public static readonly PropKind Shell = new("shell", DrawShell, 1.1f, Palettes.Hues(20, 340, 40, 300)) { Size = 0.38f };
+    public static readonly PropKind Shell = new("shell", DrawShell, 1.1f, Palettes.Hues(20, 340, 40, 300)) { Size = 0.38f, Flock = 3 };
 
     /// <summary>A crab.</summary>
     public static readonly PropKind Crab = new("crab", DrawCrab, 1.5f, Palettes.Hues(5, 20, 350)) { Size = 0.45f };
@@ -27,10 +27,10 @@ public static class SeaProps
     public static readonly PropKind Towel = new("towel", DrawTowel, 2.4f, Palettes.Bright) { Size = 0.4f };
 
     /// <summary>A palm tree leaning to one side.</summary>
-    public static readonly PropKind Palm = new("palm tree", DrawPalm, 0.8f, rng => [ColorKit.Near(rng, 115, 60, 42, 14), new SKColor(170, 120, 75), new SKColor(150, 100, 60)]) { Asymmetric = true, Size = 2.3f };
+    public static readonly PropKind Palm = new("palm tree", DrawPalm, 0.8f, rng => [ColorKit.Near(rng, 115, 60, 42, 14), new SKColor(170, 120, 75), new SKColor(150, 100, 60)]) { Asymmetric = true, Size = 2.3f, Flock = 3 };
 
     /// <summary>A sailing boat.</summary>
-    public static readonly PropKind Sailboat = new("sailboat", DrawSailboat, 1f, Palettes.Hues(0, 210, 45, 140)) { Asymmetric = true, Grounded = false };
+    public static readonly PropKind Sailboat = new("sailboat", DrawSailboat, 1f, Palettes.Hues(0, 210, 45, 140)) { Asymmetric = true, Grounded = false, Flock = 3 };
 
     /// <summary>A surfboard stuck in the sand.</summary>
     public static readonly PropKind Surfboard = new("surfboard", DrawSurfboard, 0.32f, Palettes.Bright) { Size = 1.2f };
@@ -39,16 +39,16 @@ public static class SeaProps
     public static readonly PropKind Lifebuoy = new("life ring", DrawLifebuoy, 1f, rng => [new SKColor(240, 70, 60), SKColors.White]) { Size = 0.55f };
 
     /// <summary>A fish facing one way.</summary>
-    public static readonly PropKind Fish = new("fish", DrawFish, 1.5f, Palettes.Bright) { Asymmetric = true, Grounded = false };
+    public static readonly PropKind Fish = new("fish", DrawFish, 1.5f, Palettes.Bright) { Asymmetric = true, Grounded = false, Flock = 6 };
 
     /// <summary>A branching coral.</summary>
-    public static readonly PropKind Coral = new("coral", DrawCoral, 1.0f, Palettes.Hues(350, 15, 300, 30, 50)) { Size = 1.2f };
+    public static readonly PropKind Coral = new("coral", DrawCoral, 1.0f, Palettes.Hues(350, 15, 300, 30, 50)) { Size = 1.2f, Flock = 3 };
 
     /// <summary>A swaying seaweed.</summary>
-    public static readonly PropKind Seaweed = new("seaweed", DrawSeaweed, 0.45f, rng => [ColorKit.Near(rng, 120, 55, 42, 25)]) { Asymmetric = true, Size = 1.3f };
+    public static readonly PropKind Seaweed = new("seaweed", DrawSeaweed, 0.45f, rng => [ColorKit.Near(rng, 120, 55, 42, 25)]) { Asymmetric = true, Size = 1.3f, Flock = 4 };
 
     /// <summary>A jellyfish.</summary>
-    public static readonly PropKind Jellyfish = new("jellyfish", DrawJellyfish, 0.75f, Palettes.Hues(300, 330, 200, 270)) { Grounded = false };
+    public static readonly PropKind Jellyfish = new("jellyfish", DrawJellyfish, 0.75f, Palettes.Hues(300, 330, 200, 270)) { Grounded = false, Flock = 3 };
 
     /// <summary>A sea turtle.</summary>
     public static readonly PropKind Turtle = new("turtle", DrawTurtle, 1.45f, rng => [ColorKit.Near(rng, 100, 45, 45, 25), new SKColor(170, 210, 120)]) { Asymmetric = true, Grounded = false };
@@ -57,7 +57,7 @@ public static class SeaProps
     public static readonly PropKind Chest = new("treasure chest", DrawChest, 1.3f, rng => [new SKColor(170, 105, 60), new SKColor(255, 205, 60)]) { Size = 0.75f };
 
     /// <summary>A cluster of bubbles.</summary>
-    public static readonly PropKind Bubbles = new("bubbles", DrawBubbles, 0.6f, rng => [new SKColor(220, 245, 255)]) { Grounded = false, Recolourable = false };
+    public static readonly PropKind Bubbles = new("bubbles", DrawBubbles, 0.6f, rng => [new SKColor(220, 245, 255)]) { Grounded = false, Recolourable = false, Flock = 4 };
 
     /// <summary>An octopus.</summary>
     public static readonly PropKind Octopus = new("octopus", DrawOctopus, 1f, Palettes.Hues(330, 280, 15)) { Size = 0.8f };

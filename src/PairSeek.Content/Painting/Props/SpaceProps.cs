@@ -6,37 +6,37 @@ namespace PairSeek.Content.Painting.Props;
 public static class SpaceProps
 {
     /// <summary>A planet, sometimes ringed.</summary>
-    public static readonly PropKind Planet = new("planet", DrawPlanet, 1.35f, Palettes.Bright) { Grounded = false };
+    public static readonly PropKind Planet = new("planet", DrawPlanet, 1.35f, Palettes.Bright) { Grounded = false, Flock = 2 };
 
     /// <summary>A rocket flying up.</summary>
     public static readonly PropKind Rocket = new("rocket", DrawRocket, 0.55f, Palettes.Hues(0, 200, 280, 45)) { Grounded = false, Size = 1.3f };
 
     /// <summary>A flying saucer with a dome.</summary>
-    public static readonly PropKind Saucer = new("flying saucer", DrawSaucer, 1.6f, Palettes.Hues(170, 300, 90, 200)) { Grounded = false };
+    public static readonly PropKind Saucer = new("flying saucer", DrawSaucer, 1.6f, Palettes.Hues(170, 300, 90, 200)) { Grounded = false, Flock = 2 };
 
     /// <summary>An astronaut waving.</summary>
-    public static readonly PropKind Astronaut = new("astronaut", DrawAstronaut, 0.8f, Palettes.Hues(20, 200, 330)) { Grounded = false, Asymmetric = true, Size = 1.1f };
+    public static readonly PropKind Astronaut = new("astronaut", DrawAstronaut, 0.8f, Palettes.Hues(20, 200, 330)) { Grounded = false, Asymmetric = true, Size = 1.1f, Flock = 2 };
 
     /// <summary>A satellite with solar panels.</summary>
     public static readonly PropKind Satellite = new("satellite", DrawSatellite, 1.7f, Palettes.Hues(45, 200, 0)) { Grounded = false, Asymmetric = true };
 
     /// <summary>A comet with a tail.</summary>
-    public static readonly PropKind Comet = new("comet", DrawComet, 1.8f, Palettes.Hues(45, 190, 300)) { Grounded = false, Asymmetric = true };
+    public static readonly PropKind Comet = new("comet", DrawComet, 1.8f, Palettes.Hues(45, 190, 300)) { Grounded = false, Asymmetric = true, Flock = 2 };
 
     /// <summary>A crescent moon with a face.</summary>
     public static readonly PropKind Moon = new("moon", DrawMoon, 0.8f, rng => [ColorKit.Pick(rng, new SKColor(255, 230, 130), new SKColor(250, 245, 230), new SKColor(255, 200, 120))]) { Grounded = false, Asymmetric = true };
 
     /// <summary>A twinkling star.</summary>
-    public static readonly PropKind Star = new("star", DrawStar, 1f, Palettes.Hues(50, 45, 190, 320)) { Grounded = false, Size = 0.55f };
+    public static readonly PropKind Star = new("star", DrawStar, 1f, Palettes.Hues(50, 45, 190, 320)) { Grounded = false, Size = 0.55f, Flock = 7 };
 
     /// <summary>A little green alien.</summary>
-    public static readonly PropKind Alien = new("alien", DrawAlien, 0.85f, Palettes.Hues(110, 170, 290)) { Size = 0.8f };
+    public static readonly PropKind Alien = new("alien", DrawAlien, 0.85f, Palettes.Hues(110, 170, 290)) { Size = 0.8f, Flock = 3 };
 
     /// <summary>A crater on the ground.</summary>
-    public static readonly PropKind Crater = new("crater", DrawCrater, 2.2f, rng => [ColorKit.Near(rng, 260, 20, 62, 20)]) { Size = 0.35f };
+    public static readonly PropKind Crater = new("crater", DrawCrater, 2.2f, rng => [ColorKit.Near(rng, 260, 20, 62, 20)]) { Size = 0.35f, Flock = 5 };
 
     /// <summary>A moon buggy.</summary>
-    public static readonly PropKind Rover = new("rover", DrawRover, 1.5f, Palettes.Hues(0, 45, 200)) { Asymmetric = true, Size = 0.7f };
+    public static readonly PropKind Rover = new("rover", DrawRover, 1.5f, Palettes.Hues(0, 45, 200)) { Asymmetric = true, Size = 0.7f, Flock = 2 };
 
     private static void DrawPlanet(SKCanvas c, ArtContext x)
     {

@@ -6,7 +6,7 @@ namespace PairSeek.Content.Painting.Props;
 public static class StreetProps
 {
     /// <summary>A small car.</summary>
-    public static readonly PropKind Car = new("car", DrawCar, 1.9f, Palettes.Hues(0, 45, 120, 200, 280, 330)) { Asymmetric = true, Size = 0.75f };
+    public static readonly PropKind Car = new("car", DrawCar, 1.9f, Palettes.Hues(0, 45, 120, 200, 280, 330)) { Asymmetric = true, Size = 0.75f, Flock = 2 };
 
     /// <summary>A city bus.</summary>
     public static readonly PropKind Bus = new("bus", DrawBus, 2.4f, Palettes.Hues(45, 0, 200)) { Asymmetric = true, Size = 0.95f };

@@ -9,7 +9,7 @@ public static class ToyProps
     public static readonly PropKind Teddy = new("teddy bear", DrawTeddy, 0.85f, rng => [ColorKit.Pick(rng, new SKColor(200, 140, 90), new SKColor(240, 200, 150), new SKColor(240, 170, 190), new SKColor(170, 200, 240)), ColorKit.Bright(rng)]) { Size = 1.0f };
 
     /// <summary>A stack of toy blocks.</summary>
-    public static readonly PropKind Blocks = new("blocks", DrawBlocks, 0.9f, Palettes.Bright) { Size = 0.8f };
+    public static readonly PropKind Blocks = new("blocks", DrawBlocks, 0.9f, Palettes.Bright) { Size = 0.8f, Flock = 2 };
 
     /// <summary>A striped ball.</summary>
     public static readonly PropKind Ball = new("ball", DrawBall, 1f, Palettes.Bright) { Size = 0.6f };
@@ -24,7 +24,7 @@ public static class ToyProps
     public static readonly PropKind Rocket = new("toy rocket", DrawRocket, 0.5f, Palettes.Hues(0, 200, 280, 45)) { Size = 1.0f };
 
     /// <summary>A rubber duck.</summary>
-    public static readonly PropKind Duck = new("duck", DrawDuck, 1.1f, rng => [ColorKit.Pick(rng, new SKColor(255, 214, 60), new SKColor(255, 180, 60), new SKColor(250, 250, 240)), new SKColor(255, 140, 40)]) { Asymmetric = true, Size = 0.6f };
+    public static readonly PropKind Duck = new("duck", DrawDuck, 1.1f, rng => [ColorKit.Pick(rng, new SKColor(255, 214, 60), new SKColor(255, 180, 60), new SKColor(250, 250, 240)), new SKColor(255, 140, 40)]) { Asymmetric = true, Size = 0.6f, Flock = 3 };
 
     /// <summary>A drum with sticks.</summary>
     public static readonly PropKind Drum = new("drum", DrawDrum, 1.05f, Palettes.Hues(0, 200, 45, 330)) { Size = 0.7f };

@@ -9,22 +9,22 @@ public static class WinterProps
     public static readonly PropKind Snowman = new("snowman", DrawSnowman, 0.68f, Palettes.Hues(0, 200, 140, 45, 300)) { Asymmetric = true, Size = 1.0f };
 
     /// <summary>A pine tree with snow on its tiers.</summary>
-    public static readonly PropKind SnowPine = new("snowy pine", DrawSnowPine, 0.6f, rng => [ColorKit.Near(rng, 150, 45, 32, 12), new SKColor(130, 90, 60), ColorKit.Bright(rng)]) { Size = 1.5f };
+    public static readonly PropKind SnowPine = new("snowy pine", DrawSnowPine, 0.6f, rng => [ColorKit.Near(rng, 150, 45, 32, 12), new SKColor(130, 90, 60), ColorKit.Bright(rng)]) { Size = 1.5f, Flock = 3 };
 
     /// <summary>A wooden sled.</summary>
     public static readonly PropKind Sled = new("sled", DrawSled, 1.8f, Palettes.Hues(0, 200, 30)) { Asymmetric = true, Size = 0.42f };
 
     /// <summary>A wrapped present with a bow.</summary>
-    public static readonly PropKind Present = new("present", DrawPresent, 1f, Palettes.Bright) { Size = 0.45f };
+    public static readonly PropKind Present = new("present", DrawPresent, 1f, Palettes.Bright) { Size = 0.45f, Flock = 3 };
 
     /// <summary>A striped candy cane.</summary>
-    public static readonly PropKind CandyCane = new("candy cane", DrawCandyCane, 0.5f, rng => [ColorKit.Pick(rng, new SKColor(230, 50, 60), new SKColor(60, 160, 90), new SKColor(70, 130, 220))]) { Asymmetric = true, Size = 0.6f };
+    public static readonly PropKind CandyCane = new("candy cane", DrawCandyCane, 0.5f, rng => [ColorKit.Pick(rng, new SKColor(230, 50, 60), new SKColor(60, 160, 90), new SKColor(70, 130, 220))]) { Asymmetric = true, Size = 0.6f, Flock = 2 };
 
     /// <summary>A big snowflake.</summary>
-    public static readonly PropKind Snowflake = new("snowflake", DrawSnowflake, 1f, rng => [ColorKit.Near(rng, 200, 70, 88, 15)]) { Grounded = false, Size = 0.8f };
+    public static readonly PropKind Snowflake = new("snowflake", DrawSnowflake, 1f, rng => [ColorKit.Near(rng, 200, 70, 88, 15)]) { Grounded = false, Size = 0.8f, Flock = 4 };
 
     /// <summary>A penguin.</summary>
-    public static readonly PropKind Penguin = new("penguin", DrawPenguin, 0.7f, Palettes.Hues(0, 200, 140, 45)) { Asymmetric = true, Size = 0.6f };
+    public static readonly PropKind Penguin = new("penguin", DrawPenguin, 0.7f, Palettes.Hues(0, 200, 140, 45)) { Asymmetric = true, Size = 0.6f, Flock = 3 };
 
     /// <summary>A warm lantern on a post.</summary>
     public static readonly PropKind LampPost = new("lamp post", DrawLampPost, 0.3f, Palettes.Hues(0, 140, 220)) { Size = 1.5f };
