@@ -67,6 +67,16 @@ public sealed class BuilderTests(SmallBuild build) : IClassFixture<SmallBuild>
             Assert.True(File.Exists(Path.Combine(build.Root, LevelPlanner.CollectionFolder, gid + ".jpg")), "collection thumbnail");
     }
 
+    [Theory]
+    [InlineData("journey_01", "countryside")] // Sunny Meadow
+    [InlineData("journey_02", "beach")]       // Seashell Bay
+    [InlineData("journey_07", "winter village")] // Snowy Hamlet
+    public void Each_journey_picture_shows_the_place_its_name_promises(string id, string kind)
+    {
+        var jobs = new LevelPlanner(new Painting.SceneCatalog()).Journeys(Tables);
+        Assert.Equal(kind, jobs.Single(j => j.Id == id).SceneKind);
+    }
+
     [Fact]
     public void The_plan_uses_every_layout_and_scene_and_never_repeats_a_scene_back_to_back()
     {

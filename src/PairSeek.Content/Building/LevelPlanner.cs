@@ -86,7 +86,16 @@ public sealed class LevelPlanner(SceneCatalog catalog)
 
     /// <summary>Every journey picture, each from another kind of scene.</summary>
     public IReadOnlyList<JourneyJob> Journeys(LevelTables tables) =>
-        tables.Journeys.Select((j, i) => new JourneyJob(j.Id, Known(MainOrder[i * 7 % MainOrder.Length]), Seeds.Of(j.Id))).ToList();
+        tables.Journeys.Select((j, i) => new JourneyJob(j.Id, Known(JourneyScenes.GetValueOrDefault(j.Id, MainOrder[i * 7 % MainOrder.Length])), Seeds.Of(j.Id))).ToList();
+
+    // Each journey picture shows the place its name promises; a journey added without an entry takes a kind in turn.
+    private static readonly Dictionary<string, string> JourneyScenes = new()
+    {
+        ["journey_01"] = "countryside", ["journey_02"] = "beach", ["journey_03"] = "city street", ["journey_04"] = "orchard",
+        ["journey_05"] = "underwater", ["journey_06"] = "space", ["journey_07"] = "winter village", ["journey_08"] = "toy shelf",
+        ["journey_09"] = "farm", ["journey_10"] = "market", ["journey_11"] = "harbour", ["journey_12"] = "living room",
+        ["journey_13"] = "pond", ["journey_14"] = "park",
+    };
 
     // The three layouts take turns so every one is used across the levels.
     private static int ModeFor(int index) => 1 + index % 3;
