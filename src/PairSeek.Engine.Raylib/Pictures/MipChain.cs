@@ -1,0 +1,107 @@
+namespace PairSeek.Engine.Raylib;
+
+/// <summary>
+/// Builds a texture's whole mipmap chain on the CPU, each level a linear-filtered half of the one before, as the GPU's
+/// own mipmap generation makes it: the driver's version costs milliseconds of main-thread time per texture, whatever its size.
+/// </summary>
+internal static class MipChain
+{
+    /// <summary>Levels down to 1 x 1, as GL counts them.</summary>
+    public static int LevelCount(int width, int height) => 1 + (int)Math.Log2(Math.Max(width, height));
+
+    public static long ChainBytes(int width, int height)
+    {
+        long total = 0;
+        for (int i = 0, w = width, h = height; i < LevelCount(width, height); i++, w = Math.Max(1, w / 2), h = Math.Max(1, h / 2))
+            total += (long)w * h * 4;
+        return total;
+    }
+
+    /// <summary>Level 0 followed by every smaller level, all RGBA rows from the top, in one buffer.</summary>
+    public static byte[] Build(ReadOnlySpan<byte> level0, int width, int height, out int levels)
+    {
+        levels = LevelCount(width, height);
+        var chain = new byte[ChainBytes(width, height)];
+        level0.CopyTo(chain);
+        int offset = 0, w = width, h = height;
+        for (int i = 1; i < levels; i++)
+        {
+            int nw = Math.Max(1, w / 2), nh = Math.Max(1, h / 2);
+            int next = offset + w * h * 4;
+            Halve(chain.AsSpan(offset, w * h * 4), w, h, chain.AsSpan(next, nw * nh * 4), nw, nh);
+            offset = next;
+            w = nw;
+            h = nh;
+        }
+        return chain;
+    }
+
+    /// <summary>One level from the one above it: a bilinear sample at each new texel's centre, edges clamped.</summary>
+    internal static void Halve(ReadOnlySpan<byte> src, int sw, int sh, Span<byte> dst, int dw, int dh)
+    {
+        if (sw == dw * 2 && sh == dh * 2)
+        {
+            // Even sides: every sample falls exactly between four texels.
+            int stride = sw * 4;
+            for (int y = 0; y < dh; y++)
+            {
+                var top = src.Slice(2 * y * stride, stride);
+                var bottom = src.Slice((2 * y + 1) * stride, stride);
+                var row = dst.Slice(y * dw * 4, dw * 4);
+                for (int x = 0, s = 0; x < row.Length; x += 4, s += 8)
+                    for (int c = 0; c < 4; c++)
+                    {
+                        int upper = Lerp(top[s + c], top[s + 4 + c], HalfWeight);
+                        int lower = Lerp(bottom[s + c], bottom[s + 4 + c], HalfWeight);
+                        row[x + c] = (byte)Lerp(upper, lower, HalfWeight);
+                    }
+            }
+            return;
+        }
+        var (x0, x1, wx) = Taps(sw, dw);
+        var (y0, y1, wy) = Taps(sh, dh);
+        for (int y = 0; y < dh; y++)
+        {
+            int r0 = y0[y] * sw * 4, r1 = y1[y] * sw * 4;
+            int fy = wy[y];
+            for (int x = 0; x < dw; x++)
+            {
+                int a = r0 + x0[x] * 4, b = r0 + x1[x] * 4, c = r1 + x0[x] * 4, d = r1 + x1[x] * 4;
+                int fx = wx[x];
+                int o = (y * dw + x) * 4;
+                for (int k = 0; k < 4; k++)
+                {
+                    int upper = Lerp(src[a + k], src[b + k], fx);
+                    int lower = Lerp(src[c + k], src[d + k], fx);
+                    dst[o + k] = (byte)Lerp(upper, lower, fy);
+                }
+            }
+        }
+    }
+
+    /// <summary>A weight of one half in the 1/256 steps <see cref="Lerp"/> takes.</summary>
+    private const int HalfWeight = 128;
+
+    /// <summary>
+    /// The software rasteriser's 8-bit linear filter, weight in 1/256 steps and each step rounded to nearest, so the levels
+    /// come out byte for byte as the driver's own mipmap generation made them (checked against its levels read back).
+    /// </summary>
+    private static int Lerp(int from, int to, int weight) => from + (((to - from) * weight + 128) >> 8);
+
+    /// <summary>For each new texel along one side: the two source texels its centre falls between and the weight of the second.</summary>
+    private static (int[] First, int[] Second, int[] Weight) Taps(int source, int target)
+    {
+        var first = new int[target];
+        var second = new int[target];
+        var weight = new int[target];
+        for (int i = 0; i < target; i++)
+        {
+            double u = Math.Clamp((i + 0.5) * source / target - 0.5, 0, source - 1);
+            int i0 = (int)Math.Floor(u);
+            first[i] = i0;
+            second[i] = Math.Min(i0 + 1, source - 1);
+            weight[i] = (int)((u - i0) * 256 + 0.5);
+        }
+        return (first, second, weight);
+    }
+}
