@@ -1,3 +1,5 @@
+using System.Runtime.InteropServices;
+
 namespace PairSeek.Engine.Raylib;
 
 /// <summary>
@@ -21,7 +23,8 @@ internal static class MipChain
     public static byte[] Build(ReadOnlySpan<byte> level0, int width, int height, out int levels)
     {
         levels = LevelCount(width, height);
-        var chain = new byte[ChainBytes(width, height)];
+        // Every byte is written below, so the buffer need not be cleared first.
+        var chain = GC.AllocateUninitializedArray<byte>((int)ChainBytes(width, height));
         level0.CopyTo(chain);
         int offset = 0, w = width, h = height;
         for (int i = 1; i < levels; i++)
@@ -41,20 +44,16 @@ internal static class MipChain
     {
         if (sw == dw * 2 && sh == dh * 2)
         {
-            // Even sides: every sample falls exactly between four texels.
-            int stride = sw * 4;
+            // Even sides: every sample falls exactly between four texels, a rounded average of two rounded averages.
+            var words = MemoryMarshal.Cast<byte, uint>(src);
+            var output = MemoryMarshal.Cast<byte, uint>(dst);
             for (int y = 0; y < dh; y++)
             {
-                var top = src.Slice(2 * y * stride, stride);
-                var bottom = src.Slice((2 * y + 1) * stride, stride);
-                var row = dst.Slice(y * dw * 4, dw * 4);
-                for (int x = 0, s = 0; x < row.Length; x += 4, s += 8)
-                    for (int c = 0; c < 4; c++)
-                    {
-                        int upper = Lerp(top[s + c], top[s + 4 + c], HalfWeight);
-                        int lower = Lerp(bottom[s + c], bottom[s + 4 + c], HalfWeight);
-                        row[x + c] = (byte)Lerp(upper, lower, HalfWeight);
-                    }
+                var top = words.Slice(2 * y * sw, sw);
+                var bottom = words.Slice((2 * y + 1) * sw, sw);
+                var row = output.Slice(y * dw, dw);
+                for (int x = 0; x < row.Length; x++)
+                    row[x] = Average(Average(top[2 * x], top[2 * x + 1]), Average(bottom[2 * x], bottom[2 * x + 1]));
             }
             return;
         }
@@ -79,8 +78,11 @@ internal static class MipChain
         }
     }
 
-    /// <summary>A weight of one half in the 1/256 steps <see cref="Lerp"/> takes.</summary>
-    private const int HalfWeight = 128;
+    /// <summary>
+    /// <see cref="Lerp"/> at one half for the four bytes of a texel at once: (a + b + 1) / 2 in each byte, which is what
+    /// the filter gives halfway between two texels.
+    /// </summary>
+    internal static uint Average(uint a, uint b) => (a | b) - (((a ^ b) & 0xFEFEFEFEu) >> 1);
 
     /// <summary>
     /// The software rasteriser's 8-bit linear filter, weight in 1/256 steps and each step rounded to nearest, so the levels
