@@ -10,5 +10,5 @@ if (which is not ("all" or "frame" or "content" or "startup"))
 int failures = 0;
 if (which is "all" or "frame") failures += FrameBench.Run();
 if (which is "all" or "content") failures += ContentBench.Run();
-if (which is "all" or "startup") failures += StartupBench.Run();
+if (which is "all" or "startup") failures += StartupBench.Run(args.Length > 1 ? args[1] : null);
 return failures == 0 ? 0 : 1;

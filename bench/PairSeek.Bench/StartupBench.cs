@@ -27,7 +27,8 @@ public static class StartupBench
         ("sprites: all", "all sprites"),
     ];
 
-    public static int Run()
+    /// <summary>Runs the game built beside the benchmark, or the one at <paramref name="gameDll"/> (a published build, say).</summary>
+    public static int Run(string? gameDll = null)
     {
         if (OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
         {
@@ -43,7 +44,7 @@ public static class StartupBench
         // Same configuration as this benchmark: .../bench/PairSeek.Bench/bin/<Configuration>/<framework>/
         var frameworkDir = new DirectoryInfo(AppContext.BaseDirectory.TrimEnd(Path.DirectorySeparatorChar));
         var tail = Path.Combine(frameworkDir.Parent!.Name, frameworkDir.Name);
-        var game = Path.Combine(root, "src", "PairSeek.Desktop", "bin", tail, "PairSeek.Desktop.dll");
+        var game = gameDll != null ? Path.GetFullPath(gameDll) : Path.Combine(root, "src", "PairSeek.Desktop", "bin", tail, "PairSeek.Desktop.dll");
         var bare = Path.Combine(root, "bench", "PairSeek.BareWindow", "bin", tail, "PairSeek.BareWindow.dll");
         foreach (var dll in new[] { game, bare })
         {
