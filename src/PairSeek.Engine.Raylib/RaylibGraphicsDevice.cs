@@ -36,6 +36,8 @@ public sealed class RaylibGraphicsDevice : IGraphicsDevice, IDisposable
 
     public DecodedPicture Decode(string name, byte[] encoded) => PictureDecoder.Decode(name, encoded);
 
+    public DecodedPicture DecodeForUpload(string name, byte[] encoded) => PictureDecoder.DecodePrepared(name, encoded);
+
     public DecodedPicture PrepareForUpload(DecodedPicture picture)
     {
         if (picture.Prepared != null) return picture;

@@ -81,3 +81,29 @@ public sealed class MipChainTests
         Assert.Equal(new byte[] { 100, 50, 25, 128, 100, 50, 25, 128, 100, 50, 25, 128 }, chain);
     }
 }
+
+public sealed class PreparedDecodeTests
+{
+    [Theory]
+    [InlineData(6, 5, 255)] // opaque, odd height
+    [InlineData(8, 8, 90)] // translucent, premultiplied on the way
+    public void Decoding_for_upload_gives_the_same_bytes_as_decoding_then_preparing(int w, int h, byte alpha)
+    {
+        var rgba = Enumerable.Range(0, w * h * 4).Select(i => i % 4 == 3 ? alpha : (byte)(i * 37 % 256)).ToArray();
+        var png = Fixtures.Png(w, h, rgba);
+
+        var direct = PictureDecoder.DecodePrepared("p.png", png);
+        var (chain, levels) = GpuTextures.Prepare("p.png", w, h, PictureDecoder.Decode("p.png", png).Rgba);
+
+        Assert.Equal(levels, direct.PreparedLevels);
+        Assert.Equal(chain, direct.Prepared);
+    }
+
+    [Fact]
+    public void Decoding_for_upload_refuses_bad_bytes_like_decoding_does()
+    {
+        var e = Assert.Throws<InvalidDataException>(() => PictureDecoder.DecodePrepared("cut.jpg", Fixtures.GreyJpeg(withEnd: false)));
+
+        Assert.Contains("truncated JPEG", e.Message);
+    }
+}

@@ -92,15 +92,20 @@ internal static class GpuTextures
 
     internal static byte[] Premultiplied(ReadOnlySpan<byte> rgba)
     {
-        var result = new byte[rgba.Length];
+        var result = rgba.ToArray();
+        PremultiplyInPlace(result);
+        return result;
+    }
+
+    internal static void PremultiplyInPlace(Span<byte> rgba)
+    {
         for (int i = 0; i < rgba.Length; i += 4)
         {
             int a = rgba[i + 3];
-            result[i] = (byte)((rgba[i] * a + 127) / 255);
-            result[i + 1] = (byte)((rgba[i + 1] * a + 127) / 255);
-            result[i + 2] = (byte)((rgba[i + 2] * a + 127) / 255);
-            result[i + 3] = (byte)a;
+            if (a == 255) continue;
+            rgba[i] = (byte)((rgba[i] * a + 127) / 255);
+            rgba[i + 1] = (byte)((rgba[i + 1] * a + 127) / 255);
+            rgba[i + 2] = (byte)((rgba[i + 2] * a + 127) / 255);
         }
-        return result;
     }
 }

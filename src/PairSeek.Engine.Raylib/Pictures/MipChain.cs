@@ -22,21 +22,30 @@ internal static class MipChain
     /// <summary>Level 0 followed by every smaller level, all RGBA rows from the top, in one buffer.</summary>
     public static byte[] Build(ReadOnlySpan<byte> level0, int width, int height, out int levels)
     {
-        levels = LevelCount(width, height);
         // Every byte is written below, so the buffer need not be cleared first.
         var chain = GC.AllocateUninitializedArray<byte>((int)ChainBytes(width, height));
         level0.CopyTo(chain);
+        levels = FillLevels(chain, width, height);
+        return chain;
+    }
+
+    /// <summary>Writes every level after the first into a buffer of <see cref="ChainBytes"/> whose start holds level 0; returns the level count.</summary>
+    public static int FillLevels(Span<byte> chain, int width, int height)
+    {
+        int levels = LevelCount(width, height);
+        if (chain.Length != ChainBytes(width, height))
+            throw new ArgumentException($"a {width}x{height} mipmap chain takes {ChainBytes(width, height)} bytes, not {chain.Length}");
         int offset = 0, w = width, h = height;
         for (int i = 1; i < levels; i++)
         {
             int nw = Math.Max(1, w / 2), nh = Math.Max(1, h / 2);
             int next = offset + w * h * 4;
-            Halve(chain.AsSpan(offset, w * h * 4), w, h, chain.AsSpan(next, nw * nh * 4), nw, nh);
+            Halve(chain.Slice(offset, w * h * 4), w, h, chain.Slice(next, nw * nh * 4), nw, nh);
             offset = next;
             w = nw;
             h = nh;
         }
-        return chain;
+        return levels;
     }
 
     /// <summary>One level from the one above it: a bilinear sample at each new texel's centre, edges clamped.</summary>

@@ -133,7 +133,7 @@ public sealed class ContentPackages
                 {
                     ContentKind.Text => DecodeText(bytes),
                     ContentKind.Bytes => bytes,
-                    _ => graphics.PrepareForUpload(graphics.Decode(entry.Address, bytes)),
+                    _ => graphics.DecodeForUpload(entry.Address, bytes),
                 };
             }
             catch (Exception e)

@@ -104,6 +104,8 @@ public interface IGraphicsDevice
     /// mipmap levels), so the upload only copies bytes. Safe on any thread; a device with nothing to prepare hands the picture back.
     /// </summary>
     DecodedPicture PrepareForUpload(DecodedPicture picture) => picture;
+    /// <summary>Decode and <see cref="PrepareForUpload"/> in one step, on any thread; a device may save the copies the two steps make apart.</summary>
+    DecodedPicture DecodeForUpload(string name, byte[] encoded) => PrepareForUpload(Decode(name, encoded));
     /// <summary>Turns decoded pixels into a texture; main thread only.</summary>
     Texture2D Upload(DecodedPicture picture);
     /// <summary>A texture from raw RGBA bytes, row by row from the top.</summary>

@@ -168,7 +168,7 @@ internal sealed class SpriteStream(SpriteLibrary library, IGraphicsDevice graphi
     /// <summary>On a worker: reads and decodes one picture.</summary>
     public void Decode(SpriteFile file)
     {
-        try { _decoded.Enqueue((file, graphics.PrepareForUpload(graphics.Decode(file.Name, System.IO.File.ReadAllBytes(file.File))), null)); }
+        try { _decoded.Enqueue((file, graphics.DecodeForUpload(file.Name, System.IO.File.ReadAllBytes(file.File)), null)); }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or InvalidDataException or ArgumentException)
         {
             _decoded.Enqueue((file, null, ex.Message));
