@@ -169,8 +169,9 @@ internal sealed class SpriteStream(SpriteLibrary library, IGraphicsDevice graphi
     public void Decode(SpriteFile file)
     {
         try { _decoded.Enqueue((file, graphics.DecodeForUpload(file.Name, System.IO.File.ReadAllBytes(file.File)), null)); }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or InvalidDataException or ArgumentException)
+        catch (Exception ex)
         {
+            // Whatever went wrong, the frame side must hear of it, or the sprite would stay pending and the load never end.
             _decoded.Enqueue((file, null, ex.Message));
         }
     }
