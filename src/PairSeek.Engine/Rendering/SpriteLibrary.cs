@@ -82,15 +82,10 @@ public sealed class SpriteLibrary
             var texture = new Texture2D(e.Name, e.Width, e.Height) { IsPending = true };
             Add(new Sprite(e.Name, texture, border: e.Border, pivot: e.Pivot));
         }
-        // The first screen's pictures go to the workers first; nothing else competes with them for the processor.
-        var ordered = entries.Where(e => first.Contains(e.Name)).Concat(entries.Where(e => !first.Contains(e.Name))).ToList();
-        var waits = new List<Task>();
-        foreach (var e in ordered)
-        {
-            var task = Task.Run(() => stream.Decode(e));
-            if (first.Contains(e.Name)) waits.Add(task);
-        }
-        Task.WaitAll(waits);
+        // The workers take the rest while this thread decodes the first screen's few itself: waiting for the pool to
+        // warm up would cost more than they take.
+        foreach (var e in entries.Where(e => !first.Contains(e.Name))) Task.Run(() => stream.Decode(e));
+        foreach (var e in entries.Where(e => first.Contains(e.Name))) stream.Decode(e);
         stream.UploadWaiting(double.PositiveInfinity, only: first);
         stream.Schedule();
         return entries.Count;
