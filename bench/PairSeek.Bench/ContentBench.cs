@@ -15,6 +15,8 @@ public static class ContentBench
 {
     private const int Warmup = 3, Rounds = 21, IdleFramesPerRound = 6;
     private const double GoalRatio = 1.3;
+    /// <summary>How much longer than an idle frame a frame may be while a load runs.</summary>
+    private const double FrameSlackMs = 4;
     public const string Command = "xvfb-run -a -s \"-screen 0 1280x1024x24\" dotnet run -c Release --project bench/PairSeek.Bench -- content";
 
     public static int Run()
@@ -62,7 +64,7 @@ public static class ContentBench
             world.TargetFrameRate = 0;
             for (int i = 0; i < 30; i++) host.RunFrame();
 
-            List<double> decode = new(), pooled = new(), contended = new(), upload = new(), idle = new();
+            List<double> decode = new(), pooled = new(), contended = new(), prepare = new(), upload = new(), idle = new(), idlePaced = new();
             List<LoadSample> free = new(), paced = new();
             for (int round = 0; round < Warmup + Rounds; round++)
             {
@@ -72,24 +74,28 @@ public static class ContentBench
                 double p = Task.Run(() => Time(() => g.Decode("bench", jpeg))).Result;
                 double c = DecodeWhileRendering(host, jpeg);
                 var decoded = g.Decode("bench", jpeg);
-                double u = Time(() => g.Release(g.Upload(decoded)));
+                DecodedPicture? prepared = null;
+                double r = Time(() => prepared = g.PrepareForUpload(decoded));
+                double u = Time(() => g.Release(g.Upload(prepared!)));
                 var frames = new List<double>();
                 for (int i = 0; i < IdleFramesPerRound; i++) frames.Add(Time(() => host.RunFrame()));
                 var f = show.LoadNext();
                 world.TargetFrameRate = 60;
                 host.RunFrame();
+                var pacedFrames = new List<double>();
+                for (int i = 0; i < IdleFramesPerRound; i++) pacedFrames.Add(Time(() => host.RunFrame()));
                 var s = show.LoadNext();
                 if (!keep) continue;
-                decode.Add(d); pooled.Add(p); contended.Add(c); upload.Add(u); idle.AddRange(frames);
+                decode.Add(d); pooled.Add(p); contended.Add(c); prepare.Add(r); upload.Add(u); idle.AddRange(frames); idlePaced.AddRange(pacedFrames);
                 free.Add(f); paced.Add(s);
             }
             show.Dispose();
-            return Report(jpeg, from, new Floors(Median(decode), Median(pooled), Median(contended), Median(upload), Frames.Of(idle)),
+            return Report(jpeg, from, new Floors(Median(decode), Median(pooled), Median(contended), Median(prepare), Median(upload), Frames.Of(idle), Frames.Of(idlePaced)),
                 LoadStats.Of(free), LoadStats.Of(paced));
         }
     }
 
-    private sealed record Floors(double Decode, double Pooled, double Contended, double Upload, Frames Idle);
+    private sealed record Floors(double Decode, double Pooled, double Contended, double Prepare, double Upload, Frames Idle, Frames IdlePaced);
 
     private static int Report(byte[] jpeg, string from, Floors floor, LoadStats free, LoadStats paced)
     {
@@ -98,14 +104,15 @@ public static class ContentBench
         Console.WriteLine($"content/decode     {decode,7:F2} ms  IGraphicsDevice.Decode on the main thread: the floor");
         Console.WriteLine($"content/pooled     {floor.Pooled,7:F2} ms  the same decode on a thread-pool thread, where the content packages run it");
         Console.WriteLine($"content/contended  {floor.Contended,7:F2} ms  that pooled decode while the window draws unthrottled frames (no content packages)");
-        Console.WriteLine($"content/upload     {floor.Upload,7:F2} ms  IGraphicsDevice.Upload of the decoded picture, on the main thread");
+        Console.WriteLine($"content/prepare    {floor.Prepare,7:F2} ms  IGraphicsDevice.PrepareForUpload (premultiplying, mipmap levels), which the packages run on the worker");
+        Console.WriteLine($"content/upload     {floor.Upload,7:F2} ms  IGraphicsDevice.Upload of the prepared picture, on the main thread");
         Console.WriteLine($"content/load       {free.Median,7:F2} ms  request to done, frames unthrottled: {free.Median / decode:F2}x decode");
         Console.WriteLine($"content/load@60    {paced.Median,7:F2} ms  request to done, frames at 60 fps: {paced.Median / decode:F2}x decode");
         Console.WriteLine($"content/parts      unthrottled: {free.Parts}");
         Console.WriteLine($"content/parts@60   {paced.Parts}");
         Console.WriteLine($"content/frames     idle: {floor.Idle}");
         Console.WriteLine($"content/frames     unthrottled, while decoding: {free.Decoding}; finishing a load (upload): {free.Completing}");
-        Console.WriteLine($"content/frames@60  while decoding: {paced.Decoding}; finishing a load (upload): {paced.Completing}");
+        Console.WriteLine($"content/frames@60  idle: {floor.IdlePaced}; while decoding: {paced.Decoding}; finishing a load (upload): {paced.Completing}");
 
         // A frame that ran or waited for a decode takes at least an idle frame plus a decode, and one would come in every
         // load; a frame slowed now and then by the worker sharing the processor with the renderer is not that. Paced frames
@@ -115,15 +122,25 @@ public static class ContentBench
         Console.WriteLine($"content/blocking   unthrottled loads with a frame of an idle frame plus a decode ({blocked:F2} ms) or longer: {hit} of {Rounds}; " +
             "a decode on the main thread would put one in every load");
 
+        // At 60 fps a frame's work hides inside its 16.7 ms; one that overran its budget by more than the slack shows here.
+        double pacedLimit = floor.IdlePaced.Median + FrameSlackMs;
+        double pacedLongest = Math.Max(paced.Decoding.Longest, paced.Completing.Longest);
+        double freeLimit = floor.Idle.Median + FrameSlackMs;
+        double freeLongest = Math.Max(free.Decoding.Longest, free.Completing.Longest);
+        bool even = pacedLongest <= pacedLimit;
+        Console.WriteLine($"content/budget     longest frame during a load at 60 fps {pacedLongest:F2} ms against an idle one plus {FrameSlackMs} ms ({pacedLimit:F2} ms); " +
+                          $"unthrottled {freeLongest:F2} ms against {freeLimit:F2} ms (for information)");
+
         double ratio = free.Median / decode;
-        bool fast = ratio <= GoalRatio, smooth = hit <= Rounds / 4;
+        bool fast = ratio <= GoalRatio, smooth = hit <= Rounds / 4 && even;
         Console.WriteLine(fast
             ? $"content load/decode: PASS ({ratio:F2}x, goal {GoalRatio}x, frames unthrottled)"
             : $"content load/decode: FAIL ({ratio:F2}x, goal {GoalRatio}x, frames unthrottled; the upload alone is {floor.Upload / decode:F2}x " +
               $"and a decode beside unthrottled frames {floor.Contended / decode:F2}x)");
         // The content packages' own cost: the same load against a decode made under the same running frames.
         Console.WriteLine($"content load/decode beside the same frames: {free.Median / floor.Contended:F2}x (the packages' own overhead, for information)");
-        Console.WriteLine(smooth ? "content frames: PASS (no frame blocked on a decode)" : "content frames: FAIL (frames as long as a decode came in most loads)");
+        Console.WriteLine(smooth ? "content frames: PASS (no frame blocked on a decode or ran past an idle frame plus the slack at 60 fps)"
+            : "content frames: FAIL (a frame blocked on a decode, or one at 60 fps ran past an idle frame plus the slack)");
         return fast && smooth ? 0 : 1;
     }
 

@@ -80,8 +80,8 @@ public sealed class DesktopApp
                 var font = style == "Medium" ? world.DefaultFont : FontLoader.Load(Path.Combine(layout.FontsDir, $"Quicksand-{style}.ttf"), log);
                 if (font != null) world.Fonts[style] = font;
             }
-            var sprites = Path.Combine(contentDir, "Sprites");
-            if (Directory.Exists(sprites)) world.Sprites.LoadFolder(sprites, world.Graphics);
+            StartupTimeline.Watch(world);
+            SpriteSetup.Start(world, contentDir, options.Headless);
             // The game reads the shipped settings as a text resource, like its tables.
             if (File.Exists(layout.SettingsPath)) world.Resources.Add("settings", File.ReadAllText(layout.SettingsPath));
             if (!options.Headless) world.Urls.Launcher = new SystemUrlLauncher();

@@ -36,9 +36,20 @@ public sealed class RaylibGraphicsDevice : IGraphicsDevice, IDisposable
 
     public DecodedPicture Decode(string name, byte[] encoded) => PictureDecoder.Decode(name, encoded);
 
+    public DecodedPicture DecodeForUpload(string name, byte[] encoded) => PictureDecoder.DecodePrepared(name, encoded);
+
+    public DecodedPicture PrepareForUpload(DecodedPicture picture)
+    {
+        if (picture.Prepared != null) return picture;
+        if (picture.Rgba == null) throw new ArgumentException($"picture '{picture.Name}' carries no pixels (it was decoded by another device)");
+        var (chain, levels) = GpuTextures.Prepare(picture.Name, picture.Width, picture.Height, picture.Rgba);
+        return new DecodedPicture(picture.Name, picture.Width, picture.Height, picture.Rgba) { Prepared = chain, PreparedLevels = levels };
+    }
+
     public PairSeek.Engine.Texture2D Upload(DecodedPicture picture)
     {
         RequireMainThread(nameof(Upload));
+        if (picture.Prepared != null) return GpuTextures.CreatePrepared(picture.Name, picture.Width, picture.Height, picture.Prepared, picture.PreparedLevels);
         if (picture.Rgba == null) throw new ArgumentException($"picture '{picture.Name}' carries no pixels (it was decoded by another device)");
         return GpuTextures.Create(picture.Name, picture.Width, picture.Height, picture.Rgba);
     }

@@ -11,25 +11,43 @@ using RlTextureWrap = Raylib_cs.TextureWrap;
 
 namespace PairSeek.Engine.Raylib;
 
-/// <summary>Puts straight-alpha RGBA pixels on the GPU as premultiplied, mipmapped, trilinear textures, and takes them off again.</summary>
+/// <summary>Puts straight-alpha RGBA pixels on the GPU as premultiplied, mipmapped, trilinear textures (the mipmaps made on the CPU), and takes them off again.</summary>
 internal static class GpuTextures
 {
     /// <summary>A texture from RGBA rows (top first); main thread only. Throws <see cref="ArgumentException"/> on a size mismatch.</summary>
-    public static unsafe PairSeek.Engine.Texture2D Create(string name, int width, int height, byte[] rgba)
+    public static PairSeek.Engine.Texture2D Create(string name, int width, int height, byte[] rgba)
+    {
+        var (chain, levels) = Prepare(name, width, height, rgba);
+        return CreatePrepared(name, width, height, chain, levels);
+    }
+
+    /// <summary>
+    /// Everything but the GPU copy, on any thread: premultiplied pixels (they filter and mipmap without dark fringes around
+    /// transparent edges) and the whole mipmap chain. Throws <see cref="ArgumentException"/> on a size mismatch.
+    /// </summary>
+    public static (byte[] Chain, int Levels) Prepare(string name, int width, int height, byte[]? rgba)
     {
         if (width <= 0 || height <= 0) throw new ArgumentException($"texture '{name}' must have a positive size, not {width}x{height}");
         if (rgba == null || rgba.Length != (long)width * height * 4)
             throw new ArgumentException($"texture '{name}' is {width}x{height} and needs {(long)width * height * 4} RGBA bytes, got {rgba?.Length ?? 0}");
-        // Premultiplied pixels filter and mipmap without dark fringes around transparent edges.
         var pixels = IsOpaque(rgba) ? rgba : Premultiplied(rgba);
+        var chain = MipChain.Build(pixels, width, height, out int levels);
+        return (chain, levels);
+    }
+
+    /// <summary>A mipmapped, trilinear texture from a chain made by <see cref="Prepare"/>; main thread only.</summary>
+    public static unsafe PairSeek.Engine.Texture2D CreatePrepared(string name, int width, int height, byte[] chain, int levels)
+    {
+        if (width <= 0 || height <= 0) throw new ArgumentException($"texture '{name}' must have a positive size, not {width}x{height}");
+        if (levels != MipChain.LevelCount(width, height) || chain.Length != MipChain.ChainBytes(width, height))
+            throw new ArgumentException($"texture '{name}': {levels} levels in {chain.Length} bytes is not the mipmap chain of a {width}x{height} picture");
         RlTexture gpu;
-        fixed (byte* p = pixels)
+        fixed (byte* p = chain)
         {
-            var image = new RlImage { Data = p, Width = width, Height = height, Mipmaps = 1, Format = RlPixelFormat.UncompressedR8G8B8A8 };
+            var image = new RlImage { Data = p, Width = width, Height = height, Mipmaps = levels, Format = RlPixelFormat.UncompressedR8G8B8A8 };
             gpu = RL.LoadTextureFromImage(image);
         }
         if (gpu.Id == 0) throw new InvalidOperationException($"texture '{name}' ({width}x{height}) could not be created on the GPU");
-        RL.GenTextureMipmaps(ref gpu);
         RL.SetTextureFilter(gpu, gpu.Mipmaps > 1 ? RlTextureFilter.Trilinear : RlTextureFilter.Bilinear);
         RL.SetTextureWrap(gpu, RlTextureWrap.Clamp);
         // Half a mip level sharper: downscaled pictures stay smooth without looking soft.
@@ -37,11 +55,11 @@ internal static class GpuTextures
         return new PairSeek.Engine.Texture2D(name, width, height, gpu);
     }
 
-    /// <summary>The GL texture id to draw with; the default white texture for a texture without a GPU side; 0 for a released one.</summary>
+    /// <summary>The GL texture id to draw with; the default white texture for a texture without a GPU side; 0 for a released or pending one.</summary>
     public static uint IdOf(PairSeek.Engine.Texture2D? texture)
     {
         if (texture == null) return Rlgl.GetTextureIdDefault();
-        if (texture.IsReleased) return 0;
+        if (texture.IsReleased || texture.IsPending) return 0;
         return texture.Handle is RlTexture gpu ? gpu.Id : Rlgl.GetTextureIdDefault();
     }
 
@@ -74,15 +92,20 @@ internal static class GpuTextures
 
     internal static byte[] Premultiplied(ReadOnlySpan<byte> rgba)
     {
-        var result = new byte[rgba.Length];
+        var result = rgba.ToArray();
+        PremultiplyInPlace(result);
+        return result;
+    }
+
+    internal static void PremultiplyInPlace(Span<byte> rgba)
+    {
         for (int i = 0; i < rgba.Length; i += 4)
         {
             int a = rgba[i + 3];
-            result[i] = (byte)((rgba[i] * a + 127) / 255);
-            result[i + 1] = (byte)((rgba[i + 1] * a + 127) / 255);
-            result[i + 2] = (byte)((rgba[i + 2] * a + 127) / 255);
-            result[i + 3] = (byte)a;
+            if (a == 255) continue;
+            rgba[i] = (byte)((rgba[i] * a + 127) / 255);
+            rgba[i + 1] = (byte)((rgba[i + 1] * a + 127) / 255);
+            rgba[i + 2] = (byte)((rgba[i + 2] * a + 127) / 255);
         }
-        return result;
     }
 }

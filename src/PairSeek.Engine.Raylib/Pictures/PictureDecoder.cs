@@ -1,6 +1,7 @@
 using System.Runtime.InteropServices;
 using PairSeek.Engine;
 using RL = Raylib_cs.Raylib;
+using RlImage = Raylib_cs.Image;
 using RlPixelFormat = Raylib_cs.PixelFormat;
 
 namespace PairSeek.Engine.Raylib;
@@ -38,6 +39,44 @@ internal static class PictureDecoder
     /// <summary>Throws <see cref="InvalidDataException"/> naming the picture when the bytes are not a decodable PNG or JPEG.</summary>
     public static unsafe DecodedPicture Decode(string name, byte[] encoded)
     {
+        var image = Load(name, encoded);
+        try
+        {
+            var rgba = new byte[image.Width * image.Height * 4];
+            Marshal.Copy((IntPtr)image.Data, rgba, 0, rgba.Length);
+            return new DecodedPicture(name, image.Width, image.Height, rgba);
+        }
+        finally
+        {
+            RL.UnloadImage(image);
+        }
+    }
+
+    /// <summary>
+    /// Decodes straight into a buffer that holds the whole mipmap chain, premultiplies it there and fills in the levels:
+    /// a picture ready for <see cref="GpuTextures.CreatePrepared"/>, made with one copy instead of three. Same errors as <see cref="Decode"/>.
+    /// </summary>
+    public static unsafe DecodedPicture DecodePrepared(string name, byte[] encoded)
+    {
+        var image = Load(name, encoded);
+        try
+        {
+            int w = image.Width, h = image.Height, bytes = w * h * 4;
+            var chain = GC.AllocateUninitializedArray<byte>((int)MipChain.ChainBytes(w, h));
+            Marshal.Copy((IntPtr)image.Data, chain, 0, bytes);
+            if (!GpuTextures.IsOpaque(chain.AsSpan(0, bytes))) GpuTextures.PremultiplyInPlace(chain.AsSpan(0, bytes));
+            int levels = MipChain.FillLevels(chain, w, h);
+            return new DecodedPicture(name, w, h, null) { Prepared = chain, PreparedLevels = levels };
+        }
+        finally
+        {
+            RL.UnloadImage(image);
+        }
+    }
+
+    /// <summary>The picture as raylib's RGBA image, checked first; the caller unloads it.</summary>
+    private static unsafe RlImage Load(string name, byte[] encoded)
+    {
         if (encoded == null || encoded.Length == 0) throw new InvalidDataException($"picture '{name}' is empty");
         var type = FileType(encoded) ?? throw new InvalidDataException($"picture '{name}' is neither PNG nor JPEG ({encoded.Length} bytes)");
         int width, height;
@@ -53,16 +92,7 @@ internal static class PictureDecoder
         var image = RL.LoadImageFromMemory(type, encoded);
         if (image.Data == null || image.Width <= 0 || image.Height <= 0)
             throw new InvalidDataException($"picture '{name}' could not be decoded as {type[1..].ToUpperInvariant()} ({encoded.Length} bytes): the data is damaged or truncated");
-        try
-        {
-            RL.ImageFormat(ref image, RlPixelFormat.UncompressedR8G8B8A8);
-            var rgba = new byte[image.Width * image.Height * 4];
-            Marshal.Copy((IntPtr)image.Data, rgba, 0, rgba.Length);
-            return new DecodedPicture(name, image.Width, image.Height, rgba);
-        }
-        finally
-        {
-            RL.UnloadImage(image);
-        }
+        RL.ImageFormat(ref image, RlPixelFormat.UncompressedR8G8B8A8);
+        return image;
     }
 }

@@ -26,8 +26,8 @@ internal sealed class ContentEntry(ContentKind kind, string address) : IProgress
 /// <summary>
 /// Loads texts, bytes, textures and sprites by address from the content source, in the background.
 /// Requests for the same address share one load; each handle holds a reference, and a texture goes back
-/// to the graphics device when the last handle is released. Pictures are decoded on a worker thread and
-/// uploaded on the main thread at the start of a frame.
+/// to the graphics device when the last handle is released. Pictures are decoded and made ready for the GPU
+/// (premultiplied, mipmapped) on a worker thread; the main thread only copies them up at the start of a frame.
 /// </summary>
 public sealed class ContentPackages
 {
@@ -133,7 +133,7 @@ public sealed class ContentPackages
                 {
                     ContentKind.Text => DecodeText(bytes),
                     ContentKind.Bytes => bytes,
-                    _ => graphics.Decode(entry.Address, bytes),
+                    _ => graphics.DecodeForUpload(entry.Address, bytes),
                 };
             }
             catch (Exception e)

@@ -99,6 +99,13 @@ public interface IGraphicsDevice
     Texture2D LoadTexture(string name, byte[] encoded);
     /// <summary>Decodes PNG or JPEG bytes into pixels; safe on any thread. Throws <see cref="InvalidDataException"/> on bad bytes.</summary>
     DecodedPicture Decode(string name, byte[] encoded);
+    /// <summary>
+    /// Does, on the calling thread, the work an upload would otherwise do on the main thread (premultiplying, building the
+    /// mipmap levels), so the upload only copies bytes. Safe on any thread; a device with nothing to prepare hands the picture back.
+    /// </summary>
+    DecodedPicture PrepareForUpload(DecodedPicture picture) => picture;
+    /// <summary>Decode and <see cref="PrepareForUpload"/> in one step, on any thread; a device may save the copies the two steps make apart.</summary>
+    DecodedPicture DecodeForUpload(string name, byte[] encoded) => PrepareForUpload(Decode(name, encoded));
     /// <summary>Turns decoded pixels into a texture; main thread only.</summary>
     Texture2D Upload(DecodedPicture picture);
     /// <summary>A texture from raw RGBA bytes, row by row from the top.</summary>
@@ -118,4 +125,8 @@ public sealed class DecodedPicture(string name, int width, int height, byte[]? r
     public int Height { get; } = height;
     /// <summary>RGBA rows from the top; null where the device keeps no pixels (headless).</summary>
     public byte[]? Rgba { get; } = rgba;
+    /// <summary>The bytes as the GPU takes them (every mipmap level, largest first), made by <see cref="IGraphicsDevice.PrepareForUpload"/>; null before.</summary>
+    public byte[]? Prepared { get; init; }
+    /// <summary>How many mipmap levels <see cref="Prepared"/> holds.</summary>
+    public int PreparedLevels { get; init; }
 }

@@ -1,3 +1,5 @@
+using System.Collections.Concurrent;
+using System.Diagnostics;
 using System.Numerics;
 using System.Text.Json;
 
@@ -6,13 +8,32 @@ namespace PairSeek.Engine;
 /// <summary>The UI sprites by name, read from a folder's sprites.json and its PNGs; a missing name is logged once and answers null.</summary>
 public sealed class SpriteLibrary
 {
+    /// <summary>Main-thread time a frame may spend putting streamed sprites on the GPU.</summary>
+    public const double UploadBudgetMs = 3;
+
     private readonly Dictionary<string, Sprite> _sprites = new(StringComparer.Ordinal);
     private readonly HashSet<string> _reported = new(StringComparer.Ordinal);
     private readonly DevLog? _log;
+    private SpriteStream? _stream;
 
     public SpriteLibrary(DevLog? log = null) => _log = log;
 
     public int Count => _sprites.Count;
+
+    /// <summary>Sprites announced by a streaming load whose pixels are not on the GPU yet.</summary>
+    public int PendingCount => _stream?.Pending ?? 0;
+
+    /// <summary>Share of the streamed sprites that are ready, 0 to 1; 1 when nothing is streaming.</summary>
+    public float Progress => _stream == null || _stream.Total == 0 ? 1f : 1f - (float)_stream.Pending / _stream.Total;
+
+    /// <summary>True once every sprite of the last streaming load is drawable (or was given up with an error).</summary>
+    public bool IsComplete => PendingCount == 0;
+
+    /// <summary>Main-thread milliseconds the last streaming load spent uploading, and over how many frames.</summary>
+    public (double Ms, int Frames) StreamUploadCost => _stream == null ? (0, 0) : (_stream.UploadMs, _stream.UploadFrames);
+
+    /// <summary>Raised on the main thread when the last streamed sprite is ready.</summary>
+    public event Action? Completed;
 
     public Sprite? Get(string name)
     {
@@ -23,35 +44,78 @@ public sealed class SpriteLibrary
 
     public void Add(Sprite sprite) => _sprites[sprite.Name] = sprite;
 
-    /// <summary>Loads every sprite listed in <c>folder/sprites.json</c>; a broken entry is logged and skipped.</summary>
+    /// <summary>Loads every sprite listed in <c>folder/sprites.json</c> before returning; a broken entry is logged and skipped.</summary>
     public int LoadFolder(string folder, IGraphicsDevice graphics)
     {
+        var entries = ReadManifest(folder);
+        int loaded = 0;
+        foreach (var e in entries)
+        {
+            try
+            {
+                var tex = graphics.LoadTexture(e.Name, File.ReadAllBytes(e.File));
+                Add(new Sprite(e.Name, tex, border: e.Border, pivot: e.Pivot));
+                loaded++;
+            }
+            catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or InvalidDataException or ArgumentException or InvalidOperationException)
+            {
+                _log?.Error($"sprite '{e.Name}' not loaded: {ex.Message}");
+            }
+        }
+        return loaded;
+    }
+
+    /// <summary>
+    /// Announces every sprite of <c>folder/sprites.json</c> at once (so lookups by name work from the first frame), decodes
+    /// the pictures on worker threads and puts them on the GPU at the start of frames, a few milliseconds per frame. The
+    /// sprites named in <paramref name="firstNeeded"/> are ready when this returns; the others draw nothing until theirs arrive.
+    /// Returns how many sprites were announced.
+    /// </summary>
+    public int StreamFolder(string folder, IGraphicsDevice graphics, MainThreadDispatcher dispatcher, IReadOnlyCollection<string> firstNeeded)
+    {
+        var entries = ReadManifest(folder);
+        var first = new HashSet<string>(firstNeeded, StringComparer.Ordinal);
+        var stream = new SpriteStream(this, graphics, dispatcher, entries.Count);
+        _stream = stream;
+        foreach (var e in entries)
+        {
+            var texture = new Texture2D(e.Name, e.Width, e.Height) { IsPending = true };
+            Add(new Sprite(e.Name, texture, border: e.Border, pivot: e.Pivot));
+        }
+        // The workers take the rest while this thread decodes the first screen's few itself: waiting for the pool to
+        // warm up would cost more than they take.
+        foreach (var e in entries.Where(e => !first.Contains(e.Name))) Task.Run(() => stream.Decode(e));
+        foreach (var e in entries.Where(e => first.Contains(e.Name))) stream.Decode(e);
+        stream.UploadWaiting(double.PositiveInfinity, only: first);
+        stream.Schedule();
+        return entries.Count;
+    }
+
+    internal void Forget(string name) => _sprites.Remove(name);
+
+    internal void RaiseCompleted() => Completed?.Invoke();
+
+    internal DevLog? Log => _log;
+
+    internal Sprite? Find(string name) => _sprites.GetValueOrDefault(name);
+
+    private List<SpriteFile> ReadManifest(string folder)
+    {
         var manifest = Path.Combine(folder, "sprites.json");
+        var list = new List<SpriteFile>();
         if (!File.Exists(manifest))
         {
             _log?.Error($"sprite manifest '{manifest}' is missing: build the content first");
-            return 0;
+            return list;
         }
-        int loaded = 0;
         try
         {
             using var doc = JsonDocument.Parse(File.ReadAllText(manifest));
             foreach (var e in doc.RootElement.GetProperty("sprites").EnumerateArray())
             {
                 var name = e.GetProperty("name").GetString() ?? "";
-                try
-                {
-                    var file = Path.Combine(folder, e.GetProperty("file").GetString() ?? "");
-                    var tex = graphics.LoadTexture(name, File.ReadAllBytes(file));
-                    var border = Vector4.Zero;
-                    if (e.TryGetProperty("border", out var b) && b.GetArrayLength() == 4)
-                        border = new Vector4(b[0].GetSingle(), b[1].GetSingle(), b[2].GetSingle(), b[3].GetSingle());
-                    var pivot = new Vector2(0.5f, 0.5f);
-                    if (e.TryGetProperty("pivot", out var p) && p.GetArrayLength() == 2) pivot = new Vector2(p[0].GetSingle(), p[1].GetSingle());
-                    Add(new Sprite(name, tex, border: border, pivot: pivot));
-                    loaded++;
-                }
-                catch (Exception ex) when (ex is IOException or InvalidDataException or KeyNotFoundException or InvalidOperationException)
+                try { list.Add(SpriteFile.Read(folder, name, e)); }
+                catch (Exception ex) when (ex is KeyNotFoundException or InvalidOperationException or FormatException)
                 {
                     _log?.Error($"sprite '{name}' not loaded: {ex.Message}");
                 }
@@ -61,6 +125,106 @@ public sealed class SpriteLibrary
         {
             _log?.Error($"sprite manifest '{manifest}' is unreadable: {ex.Message}");
         }
-        return loaded;
+        return list;
+    }
+}
+
+/// <summary>One row of sprites.json: where the picture is, its size, nine-slice border and pivot.</summary>
+internal sealed record SpriteFile(string Name, string File, int Width, int Height, Vector4 Border, Vector2 Pivot)
+{
+    public static SpriteFile Read(string folder, string name, JsonElement e)
+    {
+        var file = Path.Combine(folder, e.GetProperty("file").GetString() ?? "");
+        int width = e.TryGetProperty("width", out var w) ? w.GetInt32() : 0;
+        int height = e.TryGetProperty("height", out var h) ? h.GetInt32() : 0;
+        var border = Vector4.Zero;
+        if (e.TryGetProperty("border", out var b) && b.GetArrayLength() == 4)
+            border = new Vector4(b[0].GetSingle(), b[1].GetSingle(), b[2].GetSingle(), b[3].GetSingle());
+        var pivot = new Vector2(0.5f, 0.5f);
+        if (e.TryGetProperty("pivot", out var p) && p.GetArrayLength() == 2) pivot = new Vector2(p[0].GetSingle(), p[1].GetSingle());
+        if (width <= 0 || height <= 0) throw new InvalidOperationException($"the manifest gives it no size ({width}x{height})");
+        return new SpriteFile(name, file, width, height, border, pivot);
+    }
+}
+
+/// <summary>A streaming sprite load: pictures decoded by workers wait here until a frame puts them on the GPU.</summary>
+internal sealed class SpriteStream(SpriteLibrary library, IGraphicsDevice graphics, MainThreadDispatcher dispatcher, int total)
+{
+    private readonly ConcurrentQueue<(SpriteFile File, DecodedPicture? Picture, string? Error)> _decoded = new();
+    private readonly List<(SpriteFile File, DecodedPicture? Picture, string? Error)> _held = new();
+    private int _pending = total;
+
+    public int Total { get; } = total;
+    /// <summary>Main-thread milliseconds spent uploading, and the frames that did some of it.</summary>
+    public double UploadMs { get; private set; }
+    public int UploadFrames { get; private set; }
+    public int Pending => Volatile.Read(ref _pending);
+
+    /// <summary>On a worker: reads and decodes one picture.</summary>
+    public void Decode(SpriteFile file)
+    {
+        try { _decoded.Enqueue((file, graphics.DecodeForUpload(file.Name, System.IO.File.ReadAllBytes(file.File)), null)); }
+        catch (Exception ex)
+        {
+            // Whatever went wrong, the frame side must hear of it, or the sprite would stay pending and the load never end.
+            _decoded.Enqueue((file, null, ex.Message));
+        }
+    }
+
+    /// <summary>Keeps uploading at the start of frames until every sprite is in.</summary>
+    public void Schedule()
+    {
+        if (Pending == 0)
+        {
+            library.RaiseCompleted();
+            return;
+        }
+        // Delayed by nothing: runs at the next frame's start, not again in this one.
+        dispatcher.PostDelayed(0f, () =>
+        {
+            UploadWaiting(SpriteLibrary.UploadBudgetMs, only: null);
+            Schedule();
+        });
+    }
+
+    /// <summary>On the main thread: uploads decoded pictures until <paramref name="budgetMs"/> is spent, optionally only the named ones.</summary>
+    public void UploadWaiting(double budgetMs, HashSet<string>? only)
+    {
+        long start = Stopwatch.GetTimestamp();
+        while (_decoded.TryDequeue(out var item)) _held.Add(item);
+        if (_held.Count == 0) return;
+        UploadFrames++;
+        try
+        {
+            for (int i = 0; i < _held.Count; i++)
+            {
+                if (Stopwatch.GetElapsedTime(start).TotalMilliseconds >= budgetMs) return;
+                var item = _held[i];
+                if (only != null && !only.Contains(item.File.Name)) continue;
+                _held.RemoveAt(i--);
+                Complete(item.File, item.Picture, item.Error);
+            }
+        }
+        finally
+        {
+            UploadMs += Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+        }
+    }
+
+    private void Complete(SpriteFile file, DecodedPicture? picture, string? error)
+    {
+        Interlocked.Decrement(ref _pending);
+        var sprite = library.Find(file.Name);
+        if (sprite == null) return;
+        try
+        {
+            if (picture == null) throw new InvalidDataException(error ?? "no picture");
+            sprite.Texture.Adopt(graphics.Upload(picture));
+        }
+        catch (Exception ex) when (ex is InvalidDataException or ArgumentException or InvalidOperationException)
+        {
+            library.Forget(file.Name);
+            library.Log?.Error($"sprite '{file.Name}' not loaded: {ex.Message}");
+        }
     }
 }

@@ -9,6 +9,8 @@ public sealed class Texture2D
     /// <summary>The backend's own object (a GPU texture in the window, nothing headless).</summary>
     public object? Handle { get; internal set; }
     public bool IsReleased { get; internal set; }
+    /// <summary>Known by size but its pixels are still on their way; the window draws nothing with it until they arrive.</summary>
+    public bool IsPending { get; internal set; }
 
     public Texture2D(string name, int width, int height, object? handle = null)
     {
@@ -19,6 +21,17 @@ public sealed class Texture2D
     }
 
     public override string ToString() => $"Texture '{Name}' {Width}x{Height}";
+
+    /// <summary>Takes over the GPU side of a texture uploaded for this one, so everything already holding this object draws it.</summary>
+    internal void Adopt(Texture2D uploaded)
+    {
+        if (uploaded.Width != Width || uploaded.Height != Height)
+            throw new InvalidDataException($"texture '{Name}' was announced as {Width}x{Height} but its picture is {uploaded.Width}x{uploaded.Height}");
+        Handle = uploaded.Handle;
+        uploaded.Handle = null;
+        uploaded.IsReleased = true;
+        IsPending = false;
+    }
 }
 
 /// <summary>A region of a texture with nine-slice borders and a pivot, drawn by images.</summary>

@@ -1,0 +1,137 @@
+using System.Collections.Concurrent;
+using System.Diagnostics;
+
+namespace PairSeek.Bench;
+
+/// <summary>
+/// The game from process start until its "Main" scene is ready (with every sprite on the GPU) against a bare Raylib-cs
+/// window that opens and draws one frame, both run as fresh processes in turn in the same run. Each of the game's log
+/// lines is timed as it arrives, which splits the start-up into its steps.
+/// </summary>
+public static class StartupBench
+{
+    private const int Runs = 5;
+    private const double GoalRatio = 1.5;
+    private static readonly TimeSpan Timeout = TimeSpan.FromSeconds(30);
+    public const string Command = "xvfb-run -a -s \"-screen 0 1280x1024x24\" dotnet run -c Release --project bench/PairSeek.Bench -- startup";
+
+    /// <summary>Log lines that mark a step, in the order they come, with the name the split prints.</summary>
+    private static readonly (string Marker, string Step)[] Steps =
+    [
+        ("window ", "window open"),
+        ("start-up: window and fonts", "fonts"),
+        ("sprites: ", "first screen's sprites"),
+        ("start-up: scene 'Init' ready", "scene Init"),
+        ("start-up: scene 'Load' ready", "scene Load"),
+        ("start-up: scene 'Main' ready", "scene Main"),
+        ("sprites: all", "all sprites"),
+    ];
+
+    /// <summary>Runs the game built beside the benchmark, or the one at <paramref name="gameDll"/> (a published build, say).</summary>
+    public static int Run(string? gameDll = null)
+    {
+        if (OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
+        {
+            Console.WriteLine($"startup       needs a window; run: {Command}");
+            return 1;
+        }
+        var root = BenchPaths.RepoRoot();
+        if (root == null)
+        {
+            Console.WriteLine("startup       run it from a checkout: the game and the bare window are found beside the benchmark");
+            return 1;
+        }
+        // Same configuration as this benchmark: .../bench/PairSeek.Bench/bin/<Configuration>/<framework>/
+        var frameworkDir = new DirectoryInfo(AppContext.BaseDirectory.TrimEnd(Path.DirectorySeparatorChar));
+        var tail = Path.Combine(frameworkDir.Parent!.Name, frameworkDir.Name);
+        var game = gameDll != null ? Path.GetFullPath(gameDll) : Path.Combine(root, "src", "PairSeek.Desktop", "bin", tail, "PairSeek.Desktop.dll");
+        var bare = Path.Combine(root, "bench", "PairSeek.BareWindow", "bin", tail, "PairSeek.BareWindow.dll");
+        foreach (var dll in new[] { game, bare })
+        {
+            if (File.Exists(dll)) continue;
+            Console.WriteLine($"startup       '{dll}' is missing; build the solution in the benchmark's configuration");
+            return 1;
+        }
+
+        var bareTimes = new List<double>();
+        var gameRuns = new List<Dictionary<string, double>>();
+        // One warm-up of each fills the file cache like a second start would; a fresh clone's very first start is slower still.
+        Launch(bare, [], ["bare window: frame drawn"]);
+        LaunchGame(game);
+        for (int i = 0; i < Runs; i++)
+        {
+            bareTimes.Add(Launch(bare, [], ["bare window: frame drawn"])["bare window: frame drawn"]);
+            gameRuns.Add(LaunchGame(game));
+        }
+        return Report(bareTimes, gameRuns);
+    }
+
+    private static Dictionary<string, double> LaunchGame(string dll)
+    {
+        var data = Directory.CreateTempSubdirectory("pairseek-bench-startup-").FullName;
+        try { return Launch(dll, ["--data-dir", data], ["start-up: scene 'Main' ready", "sprites: all"]); }
+        finally { Directory.Delete(data, recursive: true); }
+    }
+
+    /// <summary>Starts the program and times every line it prints from the start call; ends it once every awaited marker came.</summary>
+    private static Dictionary<string, double> Launch(string dll, string[] args, string[] awaited)
+    {
+        var info = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        info.ArgumentList.Add(dll);
+        foreach (var a in args) info.ArgumentList.Add(a);
+        var lines = new ConcurrentQueue<(double Ms, string Text)>();
+        var seen = new Dictionary<string, double>();
+        var done = new ManualResetEventSlim();
+        long start = Stopwatch.GetTimestamp();
+        using var process = new Process { StartInfo = info };
+        process.OutputDataReceived += (_, e) =>
+        {
+            if (e.Data == null) { done.Set(); return; }
+            lines.Enqueue((Stopwatch.GetElapsedTime(start).TotalMilliseconds, e.Data));
+            lock (seen)
+            {
+                foreach (var (marker, _) in Steps.Select(s => (s.Marker, s.Step)).Append(("bare window: frame drawn", "")))
+                    if (e.Data.Contains(marker, StringComparison.Ordinal)) seen.TryAdd(marker, lines.Last().Ms);
+                if (awaited.All(seen.ContainsKey)) done.Set();
+            }
+        };
+        process.ErrorDataReceived += (_, _) => { };
+        process.Start();
+        process.BeginOutputReadLine();
+        process.BeginErrorReadLine();
+        bool finished = done.Wait(Timeout);
+        if (!process.HasExited) process.Kill(entireProcessTree: true);
+        process.WaitForExit();
+        lock (seen)
+        {
+            var missing = awaited.Where(m => !seen.ContainsKey(m)).ToList();
+            if (!finished || missing.Count > 0)
+                throw new InvalidOperationException($"{Path.GetFileName(dll)} never printed {string.Join(", ", missing.Select(m => $"\"{m}\""))}; its output:\n" +
+                                                    string.Join("\n", lines.Select(l => l.Text)));
+            return new Dictionary<string, double>(seen);
+        }
+    }
+
+    private static int Report(List<double> bare, List<Dictionary<string, double>> game)
+    {
+        // Ready means the scene is built and nothing it shows is still missing a picture.
+        var ready = game.Select(r => Math.Max(r["start-up: scene 'Main' ready"], r["sprites: all"])).ToList();
+        double bareMin = bare.Min(), bareMed = ContentBench.Median(bare), gameMin = ready.Min(), gameMed = ContentBench.Median(ready);
+        Console.WriteLine($"startup       {Runs} fresh processes each (after one warm-up of each), process start to the mark, min / median");
+        Console.WriteLine($"startup/bare  {bareMin,7:F0} / {bareMed,4:F0} ms  a bare Raylib-cs window opened and one frame drawn: the floor");
+        Console.WriteLine($"startup/main  {gameMin,7:F0} / {gameMed,4:F0} ms  the game until \"Main\" is ready with every sprite uploaded");
+        Console.WriteLine("startup/level not measured: the executable's start-up chain still ends in an empty main scene, so no level is shown yet");
+        Console.WriteLine("startup/split medians since process start:");
+        foreach (var (marker, step) in Steps)
+        {
+            var at = game.Where(r => r.ContainsKey(marker)).Select(r => r[marker]).ToList();
+            if (at.Count > 0) Console.WriteLine($"startup/split   {step,-24} {ContentBench.Median(at),6:F0} ms");
+        }
+        double ratioMin = gameMin / bareMin, ratioMed = gameMed / bareMed;
+        bool pass = ratioMed <= GoalRatio;
+        Console.WriteLine(pass
+            ? $"startup main/bare: PASS ({ratioMin:F2}x min, {ratioMed:F2}x median, goal {GoalRatio}x)"
+            : $"startup main/bare: FAIL ({ratioMin:F2}x min, {ratioMed:F2}x median, goal {GoalRatio}x)");
+        return pass ? 0 : 1;
+    }
+}

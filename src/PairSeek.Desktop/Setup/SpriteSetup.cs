@@ -1,0 +1,37 @@
+using System.Diagnostics;
+using PairSeek.Engine;
+
+namespace PairSeek.Desktop;
+
+/// <summary>Brings the UI sprites in at start-up: the loading view's own before the first frame, the rest streamed in behind it.</summary>
+public static class SpriteSetup
+{
+    /// <summary>What the first screen (the loading view) draws; everything else may arrive a few frames later.</summary>
+    public static readonly IReadOnlyList<string> FirstScreen = ["bg_main", "progress_bg", "progress_fill"];
+
+    /// <summary>
+    /// Starts loading <c>contentDir/Sprites</c>. A window streams them (decoded on workers, uploaded a little per frame);
+    /// a headless run loads them all at once, so scripted runs see the same world from their first frame.
+    /// </summary>
+    public static void Start(World world, string contentDir, bool headless)
+    {
+        var folder = Path.Combine(contentDir, "Sprites");
+        if (!Directory.Exists(folder)) return;
+        var log = world.Log;
+        long start = Stopwatch.GetTimestamp();
+        if (headless)
+        {
+            int loaded = world.Sprites.LoadFolder(folder, world.Graphics);
+            log.Info($"sprites: {loaded} loaded in {Stopwatch.GetElapsedTime(start).TotalMilliseconds:F0} ms");
+            return;
+        }
+        world.Sprites.Completed += () =>
+        {
+            var (ms, frames) = world.Sprites.StreamUploadCost;
+            log.Info($"sprites: all {world.Sprites.Count} ready {Stopwatch.GetElapsedTime(start).TotalMilliseconds:F0} ms after the request " +
+                     $"({ms:F1} ms of uploads over {frames} frames)");
+        };
+        int count = world.Sprites.StreamFolder(folder, world.Graphics, world.Dispatcher, FirstScreen);
+        log.Info($"sprites: {count} announced, the first screen's {FirstScreen.Count} ready in {Stopwatch.GetElapsedTime(start).TotalMilliseconds:F0} ms");
+    }
+}

@@ -1,0 +1,16 @@
+using System.Diagnostics;
+using PairSeek.Engine;
+
+namespace PairSeek.Desktop;
+
+/// <summary>Logs when the window is ready and when each scene is, in milliseconds since the process started, so slow start-ups show where the time went.</summary>
+public static class StartupTimeline
+{
+    public static void Watch(World world)
+    {
+        var started = Process.GetCurrentProcess().StartTime.ToUniversalTime();
+        world.Log.Info($"start-up: window and fonts ready at {(DateTime.UtcNow - started).TotalMilliseconds:F0} ms");
+        world.Scenes.SceneLoaded += (scene, _) =>
+            world.Log.Info($"start-up: scene '{scene.Name}' ready at {(DateTime.UtcNow - started).TotalMilliseconds:F0} ms");
+    }
+}

@@ -1,0 +1,118 @@
+using System.Runtime.InteropServices;
+
+namespace PairSeek.Engine.Raylib;
+
+/// <summary>
+/// Builds a texture's whole mipmap chain on the CPU, each level a linear-filtered half of the one before, as the GPU's
+/// own mipmap generation makes it: the driver's version costs milliseconds of main-thread time per texture, whatever its size.
+/// </summary>
+internal static class MipChain
+{
+    /// <summary>Levels down to 1 x 1, as GL counts them.</summary>
+    public static int LevelCount(int width, int height) => 1 + (int)Math.Log2(Math.Max(width, height));
+
+    public static long ChainBytes(int width, int height)
+    {
+        long total = 0;
+        for (int i = 0, w = width, h = height; i < LevelCount(width, height); i++, w = Math.Max(1, w / 2), h = Math.Max(1, h / 2))
+            total += (long)w * h * 4;
+        return total;
+    }
+
+    /// <summary>Level 0 followed by every smaller level, all RGBA rows from the top, in one buffer.</summary>
+    public static byte[] Build(ReadOnlySpan<byte> level0, int width, int height, out int levels)
+    {
+        // Every byte is written below, so the buffer need not be cleared first.
+        var chain = GC.AllocateUninitializedArray<byte>((int)ChainBytes(width, height));
+        level0.CopyTo(chain);
+        levels = FillLevels(chain, width, height);
+        return chain;
+    }
+
+    /// <summary>Writes every level after the first into a buffer of <see cref="ChainBytes"/> whose start holds level 0; returns the level count.</summary>
+    public static int FillLevels(Span<byte> chain, int width, int height)
+    {
+        int levels = LevelCount(width, height);
+        if (chain.Length != ChainBytes(width, height))
+            throw new ArgumentException($"a {width}x{height} mipmap chain takes {ChainBytes(width, height)} bytes, not {chain.Length}");
+        int offset = 0, w = width, h = height;
+        for (int i = 1; i < levels; i++)
+        {
+            int nw = Math.Max(1, w / 2), nh = Math.Max(1, h / 2);
+            int next = offset + w * h * 4;
+            Halve(chain.Slice(offset, w * h * 4), w, h, chain.Slice(next, nw * nh * 4), nw, nh);
+            offset = next;
+            w = nw;
+            h = nh;
+        }
+        return levels;
+    }
+
+    /// <summary>One level from the one above it: a bilinear sample at each new texel's centre, edges clamped.</summary>
+    internal static void Halve(ReadOnlySpan<byte> src, int sw, int sh, Span<byte> dst, int dw, int dh)
+    {
+        if (sw == dw * 2 && sh == dh * 2)
+        {
+            // Even sides: every sample falls exactly between four texels, a rounded average of two rounded averages.
+            var words = MemoryMarshal.Cast<byte, uint>(src);
+            var output = MemoryMarshal.Cast<byte, uint>(dst);
+            for (int y = 0; y < dh; y++)
+            {
+                var top = words.Slice(2 * y * sw, sw);
+                var bottom = words.Slice((2 * y + 1) * sw, sw);
+                var row = output.Slice(y * dw, dw);
+                for (int x = 0; x < row.Length; x++)
+                    row[x] = Average(Average(top[2 * x], top[2 * x + 1]), Average(bottom[2 * x], bottom[2 * x + 1]));
+            }
+            return;
+        }
+        var (x0, x1, wx) = Taps(sw, dw);
+        var (y0, y1, wy) = Taps(sh, dh);
+        for (int y = 0; y < dh; y++)
+        {
+            int r0 = y0[y] * sw * 4, r1 = y1[y] * sw * 4;
+            int fy = wy[y];
+            for (int x = 0; x < dw; x++)
+            {
+                int a = r0 + x0[x] * 4, b = r0 + x1[x] * 4, c = r1 + x0[x] * 4, d = r1 + x1[x] * 4;
+                int fx = wx[x];
+                int o = (y * dw + x) * 4;
+                for (int k = 0; k < 4; k++)
+                {
+                    int upper = Lerp(src[a + k], src[b + k], fx);
+                    int lower = Lerp(src[c + k], src[d + k], fx);
+                    dst[o + k] = (byte)Lerp(upper, lower, fy);
+                }
+            }
+        }
+    }
+
+    /// <summary>
+    /// <see cref="Lerp"/> at one half for the four bytes of a texel at once: (a + b + 1) / 2 in each byte, which is what
+    /// the filter gives halfway between two texels.
+    /// </summary>
+    internal static uint Average(uint a, uint b) => (a | b) - (((a ^ b) & 0xFEFEFEFEu) >> 1);
+
+    /// <summary>
+    /// The software rasteriser's 8-bit linear filter, weight in 1/256 steps and each step rounded to nearest, so the levels
+    /// come out byte for byte as the driver's own mipmap generation made them (checked against its levels read back).
+    /// </summary>
+    private static int Lerp(int from, int to, int weight) => from + (((to - from) * weight + 128) >> 8);
+
+    /// <summary>For each new texel along one side: the two source texels its centre falls between and the weight of the second.</summary>
+    private static (int[] First, int[] Second, int[] Weight) Taps(int source, int target)
+    {
+        var first = new int[target];
+        var second = new int[target];
+        var weight = new int[target];
+        for (int i = 0; i < target; i++)
+        {
+            double u = Math.Clamp((i + 0.5) * source / target - 0.5, 0, source - 1);
+            int i0 = (int)Math.Floor(u);
+            first[i] = i0;
+            second[i] = Math.Min(i0 + 1, source - 1);
+            weight[i] = (int)((u - i0) * 256 + 0.5);
+        }
+        return (first, second, weight);
+    }
+}
