@@ -222,27 +222,10 @@ public static class MainView
 
     private static Slider ProgressBar(Node card, out Text? progress)
     {
-        var bar = new Node("Progress", card) { SizeDelta = new Vector2(620, 64), AnchoredPosition = new Vector2(-40, -330) };
-        var back = bar.AddComponent<Image>();
-        back.sprite = World.Current.Sprites.Get("progress_bg");
-        back.type = ImageType.Sliced;
-        back.raycastTarget = false;
-        var area = new Node("Fill Area", bar);
-        area.Stretch();
-        area.OffsetMin = new Vector2(8, 8);
-        area.OffsetMax = new Vector2(-8, -8);
-        var fill = new Node("Fill", area);
-        fill.Stretch();
-        var fillLook = fill.AddComponent<Image>();
-        fillLook.sprite = World.Current.Sprites.Get("progress_fill_gold");
-        fillLook.type = ImageType.Sliced;
-        fillLook.raycastTarget = false;
+        var slider = PanelKit.ProgressBar(card, "Progress", new Vector2(620, 64), new Vector2(-40, -330), "progress_fill_gold");
+        var bar = slider.Node;
         progress = Label(bar, "Text", null, 42, new Vector2(0, 2), new Vector2(400, 60), Ink, TextAnchor.MiddleCenter, "Bold");
         Picture(new Node("Icon", bar) { AnchorMin = new Vector2(0, 0.5f), AnchorMax = new Vector2(0, 0.5f), SizeDelta = new Vector2(100, 100), AnchoredPosition = new Vector2(-30, 4) }, "icon_star");
-        var slider = bar.AddComponent<Slider>();
-        slider.interactable = false;
-        slider.fillRect = fill;
-        slider.SetValueWithoutNotify(0);
         return slider;
     }
 

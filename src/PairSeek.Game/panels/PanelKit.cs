@@ -94,4 +94,29 @@ public static class PanelKit
         if (icon != null) Picture(new Node("Icon", node) { SizeDelta = new Vector2(80, 80), AnchoredPosition = new Vector2(-size.X / 2 + 110, 4) }, icon);
         return node;
     }
+
+    /// <summary>A read-only bar: the "progress_bg" trough, a sliced fill that follows the slider's value (starting at 0).</summary>
+    public static Slider ProgressBar(Node parent, string name, Vector2 size, Vector2 at, string fillSprite)
+    {
+        var bar = new Node(name, parent) { SizeDelta = size, AnchoredPosition = at };
+        var back = bar.AddComponent<Image>();
+        back.sprite = World.Current.Sprites.Get("progress_bg");
+        back.type = ImageType.Sliced;
+        back.raycastTarget = false;
+        var area = new Node("Fill Area", bar);
+        area.Stretch();
+        area.OffsetMin = new Vector2(8, 8);
+        area.OffsetMax = new Vector2(-8, -8);
+        var fill = new Node("Fill", area);
+        fill.Stretch();
+        var look = fill.AddComponent<Image>();
+        look.sprite = World.Current.Sprites.Get(fillSprite);
+        look.type = ImageType.Sliced;
+        look.raycastTarget = false;
+        var slider = bar.AddComponent<Slider>();
+        slider.interactable = false;
+        slider.fillRect = fill;
+        slider.SetValueWithoutNotify(0);
+        return slider;
+    }
 }

@@ -126,25 +126,8 @@ public static class VictoryView
     /// <summary>A progress bar with its icon on the left, its caption above and its count on the bar.</summary>
     private static (Slider, Text) Bar(Node root, string name, string key, string icon, string fill, float y)
     {
-        var bar = new Node(name, root) { SizeDelta = new Vector2(640, 64), AnchoredPosition = new Vector2(70, y) };
-        var back = bar.AddComponent<Image>();
-        back.sprite = World.Current.Sprites.Get("progress_bg");
-        back.type = ImageType.Sliced;
-        back.raycastTarget = false;
-        var area = new Node("Fill Area", bar);
-        area.Stretch();
-        area.OffsetMin = new Vector2(8, 8);
-        area.OffsetMax = new Vector2(-8, -8);
-        var fillNode = new Node("Fill", area);
-        fillNode.Stretch();
-        var fillImage = fillNode.AddComponent<Image>();
-        fillImage.sprite = World.Current.Sprites.Get(fill);
-        fillImage.type = ImageType.Sliced;
-        fillImage.raycastTarget = false;
-        var slider = bar.AddComponent<Slider>();
-        slider.interactable = false;
-        slider.fillRect = fillNode;
-        slider.value = 0;
+        var slider = PanelKit.ProgressBar(root, name, new Vector2(640, 64), new Vector2(70, y), fill);
+        var bar = slider.Node;
         Picture(new Node("Icon", bar) { SizeDelta = new Vector2(150, 150), AnchoredPosition = new Vector2(-410, 10) }, icon);
         Label(bar, "Caption", key, 38, new Vector2(0, 70), new Vector2(640, 60), Ink, TextAnchor.MiddleLeft, "Bold");
         var count = Label(bar, "Text", null, 38, new Vector2(0, 2), new Vector2(600, 60), Color.White, font: "Bold");
