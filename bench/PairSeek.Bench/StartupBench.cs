@@ -120,7 +120,7 @@ public static class StartupBench
         Console.WriteLine($"startup       {Runs} fresh processes each (after one warm-up of each), process start to the mark, min / median");
         Console.WriteLine($"startup/bare  {bareMin,7:F0} / {bareMed,4:F0} ms  a bare Raylib-cs window opened and one frame drawn: the floor");
         Console.WriteLine($"startup/main  {gameMin,7:F0} / {gameMed,4:F0} ms  the game until \"Main\" is ready with every sprite uploaded");
-        Console.WriteLine("startup/level not measured: the executable's start-up chain still ends in an empty main scene, so no level is shown yet");
+        Console.WriteLine("startup/level not measured yet: the first launch's level 1 is not marked in the log");
         Console.WriteLine("startup/split medians since process start:");
         foreach (var (marker, step) in Steps)
         {
