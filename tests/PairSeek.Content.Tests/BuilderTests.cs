@@ -104,32 +104,70 @@ public sealed class BuilderTests(SmallBuild build) : IClassFixture<SmallBuild>
     }
 }
 
-/// <summary>The build stamp tracks exactly the inputs of a build.</summary>
+/// <summary>The build stamp tracks exactly the inputs of a build and the outputs it wrote.</summary>
 public sealed class BuildStampTests
 {
-    [Fact]
-    public void The_stamp_changes_with_any_table_or_the_settings_and_only_then()
+    private static RepoPaths Repo(TempFolder dir)
     {
-        using var dir = new TempFolder();
         var repo = new RepoPaths(dir.Path);
         Directory.CreateDirectory(repo.Tables);
+        Directory.CreateDirectory(Path.Combine(dir.Path, "src", "PairSeek.Content", "obj"));
         File.WriteAllText(repo.Settings, "{}");
         File.WriteAllText(Path.Combine(repo.Tables, "A.json"), "{\"data\":[]}");
-        var builder = typeof(ContentBuilder).Assembly.Location;
+        File.WriteAllText(Path.Combine(dir.Path, "src", "PairSeek.Content", "Painter.cs"), "class Painter {}");
+        return repo;
+    }
 
-        var first = BuildStamp.Compute(repo, builder);
-        Assert.Equal(first, BuildStamp.Compute(repo, builder));
+    [Fact]
+    public void The_input_hash_changes_with_a_table_the_settings_or_the_builder_source_and_not_with_its_build_output()
+    {
+        using var dir = new TempFolder();
+        var repo = Repo(dir);
+        var first = BuildStamp.Compute(repo);
+        Assert.Equal(first, BuildStamp.Compute(repo));
+        // What a Debug or a Release build of the builder leaves behind is not an input: both agree on the hash.
+        File.WriteAllText(Path.Combine(dir.Path, "src", "PairSeek.Content", "obj", "Generated.cs"), "// made by the compiler");
+        Assert.Equal(first, BuildStamp.Compute(repo));
 
         File.WriteAllText(Path.Combine(repo.Tables, "A.json"), "{\"data\":[1]}");
-        var afterTable = BuildStamp.Compute(repo, builder);
+        var afterTable = BuildStamp.Compute(repo);
         File.WriteAllText(repo.Settings, "{\"levelFileKey\":\"x\"}");
-        var afterSettings = BuildStamp.Compute(repo, builder);
+        var afterSettings = BuildStamp.Compute(repo);
         File.WriteAllText(Path.Combine(repo.Tables, "B.json"), "{}");
-        var afterNewFile = BuildStamp.Compute(repo, builder);
+        var afterNewFile = BuildStamp.Compute(repo);
+        File.WriteAllText(Path.Combine(dir.Path, "src", "PairSeek.Content", "Painter.cs"), "class Painter { int brush; }");
+        var afterSource = BuildStamp.Compute(repo);
 
-        Assert.Equal(4, new[] { first, afterTable, afterSettings, afterNewFile }.Distinct().Count());
-        BuildStamp.Write(dir.Path, afterNewFile);
-        Assert.True(BuildStamp.Matches(dir.Path, afterNewFile));
-        Assert.False(BuildStamp.Matches(dir.Path, first));
+        Assert.Equal(5, new[] { first, afterTable, afterSettings, afterNewFile, afterSource }.Distinct().Count());
+    }
+
+    public enum Damage { None, NoStamp, OtherInputs, Deleted, Overwritten, Truncated }
+
+    [Theory]
+    [InlineData(Damage.None, null)]
+    [InlineData(Damage.NoStamp, "no finished build")]
+    [InlineData(Damage.OtherInputs, "its inputs changed")]
+    [InlineData(Damage.Deleted, "'Assets/Addressable/MainLevels/m1/base1.jpg' is missing")]
+    [InlineData(Damage.Overwritten, "'Assets/Addressable/MainLevels/m1/base1.jpg' was changed")]
+    [InlineData(Damage.Truncated, "'Assets/Addressable/MainLevels/m1/base1.jpg' was changed")]
+    public void A_build_is_up_to_date_only_while_its_inputs_match_and_every_output_is_as_written(Damage damage, string? why)
+    {
+        using var dir = new TempFolder();
+        var level = Path.Combine(dir.Path, "Assets", "Addressable", "MainLevels", "m1");
+        Directory.CreateDirectory(level);
+        var picture = Path.Combine(level, "base1.jpg");
+        File.WriteAllBytes(picture, [1, 2, 3, 4]);
+        File.WriteAllText(Path.Combine(level, "info.txt"), "enciphered");
+        BuildStamp.Write(dir.Path, "inputs");
+
+        switch (damage)
+        {
+            case Damage.NoStamp: File.Delete(Path.Combine(dir.Path, BuildStamp.FileName)); break;
+            case Damage.Deleted: File.Delete(picture); break;
+            case Damage.Overwritten: File.WriteAllBytes(picture, [9, 9, 9, 9]); break; // same size, other bytes
+            case Damage.Truncated: File.WriteAllBytes(picture, [1, 2]); break;
+        }
+
+        Assert.Equal(why, BuildStamp.WhyStale(dir.Path, damage == Damage.OtherInputs ? "other inputs" : "inputs"));
     }
 }

@@ -41,12 +41,17 @@ public sealed class ContentBuilder(Action<string> progress)
     {
         var clock = Stopwatch.StartNew();
         var repo = options.Repo;
-        string hash = BuildStamp.Compute(repo, typeof(ContentBuilder).Assembly.Location);
+        string hash = BuildStamp.Compute(repo);
         bool whole = options.Only is null;
-        if (options.IfStale && whole && BuildStamp.Matches(options.OutDir, hash))
+        if (options.IfStale && whole)
         {
-            progress($"content in {options.OutDir} is up to date");
-            return new BuildReport(true, 0, 0, clock.Elapsed);
+            var why = BuildStamp.WhyStale(options.OutDir, hash);
+            if (why == null)
+            {
+                progress($"content in {options.OutDir} is up to date");
+                return new BuildReport(true, 0, 0, clock.Elapsed);
+            }
+            progress($"content in {options.OutDir} is stale: {why}");
         }
 
         var settings = ContentSettings.Load(repo.Settings);
