@@ -38,11 +38,11 @@ public static class DailyTaskView
         plate.type = ImageType.Sliced;
         plate.color = Color.FromHex("#F3E6D2");
         plate.raycastTarget = false;
-        var label = Label(pill, "Label", "tasks_reset_in", 38, new Vector2(-90, 2), new Vector2(400, 64), Muted, TextAnchor.MiddleRight);
+        var label = Label(pill, "Label", "tasks_reset_in", 38, new Vector2(-115, 2), new Vector2(390, 64), Muted, TextAnchor.MiddleRight);
         label.resizeTextForBestFit = true;
         label.resizeTextMinSize = 24;
         label.resizeTextMaxSize = 38;
-        var time = Label(pill, "Time", null, 42, new Vector2(205, 2), new Vector2(200, 64), Ink, TextAnchor.MiddleLeft, "Bold");
+        var time = Label(pill, "Time", null, 42, new Vector2(200, 2), new Vector2(200, 64), Ink, TextAnchor.MiddleLeft, "Bold");
         time.horizontalOverflow = HorizontalWrapMode.Overflow;
         return time;
     }
@@ -102,12 +102,12 @@ public static class DailyTaskView
 
         var play = Group(row, "taskPlay");
         Description(play);
-        TextButton(play, "Play", "button_blue", "btn_go", ButtonAt, ButtonSize, "icon_play");
-        TextButton(play, "Free", "button_orange", "btn_free", ButtonAt, ButtonSize, "icon_video");
+        RowButton(play, "Play", "button_blue", "btn_go", null);
+        RowButton(play, "Free", "button_orange", "btn_free", "icon_video");
 
         var over = Group(row, "taskOver");
         Description(over);
-        TextButton(over, "Claim", "button_green", "btn_claim", ButtonAt, ButtonSize);
+        RowButton(over, "Claim", "button_green", "btn_claim", null);
         var done = new Node("Over", over) { SizeDelta = ButtonSize, AnchoredPosition = ButtonAt };
         Picture(new Node("Icon", done) { SizeDelta = new Vector2(84, 84), AnchoredPosition = new Vector2(-68, 0) }, "icon_check");
         var doneText = Label(done, "Text", "task_done", 44, new Vector2(44, 2), new Vector2(150, 80), Color.FromHex("#3FA34D"), TextAnchor.MiddleLeft, "Bold");
@@ -117,6 +117,22 @@ public static class DailyTaskView
     }
 
     private static readonly Vector2 ButtonSize = new(250, 110), ButtonAt = new(RowSize.X / 2 - 150, -28);
+
+    // A row's button: a bold label, with a small icon on its left when given.
+    private static void RowButton(Node group, string name, string sprite, string key, string? icon)
+    {
+        var node = new Node(name, group) { SizeDelta = ButtonSize, AnchoredPosition = ButtonAt };
+        var look = node.AddComponent<Image>();
+        look.sprite = World.Current.Sprites.Get(sprite);
+        look.type = ImageType.Sliced;
+        node.AddComponent<Button>().targetGraphic = look;
+        float textX = icon == null ? 0 : 30;
+        var text = Label(node, "Text", key, 46, new Vector2(textX, 4), new Vector2(icon == null ? 220 : 160, 90), Color.White, TextAnchor.MiddleCenter, "Bold");
+        text.resizeTextForBestFit = true;
+        text.resizeTextMinSize = 28;
+        text.resizeTextMaxSize = 46;
+        if (icon != null) Picture(new Node("Icon", node) { SizeDelta = new Vector2(62, 62), AnchoredPosition = new Vector2(-80, 4) }, icon);
+    }
 
     private static Node Group(Node row, string name)
     {
@@ -128,7 +144,7 @@ public static class DailyTaskView
     // The task's own text from the day's list, shown as written.
     private static void Description(Node group)
     {
-        var text = Label(group, "taskContent", null, 42, new Vector2(-118, 52), new Vector2(420, 70), Ink, TextAnchor.MiddleLeft, "Bold");
+        var text = Label(group, "taskContent", null, 42, new Vector2(-72, 52), new Vector2(390, 76), Ink, TextAnchor.MiddleLeft, "Bold");
         text.resizeTextForBestFit = true;
         text.resizeTextMinSize = 26;
         text.resizeTextMaxSize = 42;
@@ -137,7 +153,7 @@ public static class DailyTaskView
     // A bar under the text with its "n/goal" centred on it ("Progress").
     private static void Bar(Node row, string name, string fill)
     {
-        var bar = new Node(name, row) { SizeDelta = new Vector2(420, 50), AnchoredPosition = new Vector2(-118, -34) };
+        var bar = new Node(name, row) { SizeDelta = new Vector2(390, 50), AnchoredPosition = new Vector2(-72, -34) };
         var back = bar.AddComponent<Image>();
         back.sprite = World.Current.Sprites.Get("progress_bg");
         back.type = ImageType.Sliced;
@@ -153,7 +169,7 @@ public static class DailyTaskView
         var slider = bar.AddComponent<Slider>();
         slider.interactable = false;
         slider.fillRect = area;
-        var text = Label(bar, "Progress", null, 32, new Vector2(0, 1), new Vector2(400, 46), BarText, font: "Bold");
+        var text = Label(bar, "Progress", null, 32, new Vector2(0, 1), new Vector2(370, 46), BarText, font: "Bold");
         text.horizontalOverflow = HorizontalWrapMode.Overflow;
     }
 
