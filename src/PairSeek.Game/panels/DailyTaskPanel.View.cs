@@ -9,7 +9,7 @@ namespace PairSeek.Game;
 public static class DailyTaskView
 {
     public static readonly Vector2 RowSize = new(860, 210);
-    private static readonly Color BarText = Color.White;
+    private static readonly Color BarText = Color.White, DoneText = Color.FromHex("#7A4A12");
 
     public static DailyTaskPanel Build(Node canvas)
     {
@@ -169,7 +169,7 @@ public static class DailyTaskView
         var slider = bar.AddComponent<Slider>();
         slider.interactable = false;
         slider.fillRect = area;
-        var text = Label(bar, "Progress", null, 32, new Vector2(0, 1), new Vector2(370, 46), BarText, font: "Bold");
+        var text = Label(bar, "Progress", null, 32, new Vector2(0, 1), new Vector2(370, 46), name == "Slider2" ? DoneText : BarText, font: "Bold");
         text.horizontalOverflow = HorizontalWrapMode.Overflow;
     }
 
@@ -185,7 +185,7 @@ public static class DailyTaskView
     // The hint that no video is ready; the panel places it above the pressed button, and it hides itself after a while.
     private static Node NotReady(Node panel)
     {
-        var notice = RewardKit.Notice(panel, "NotReady", "ad_not_ready", Vector2.Zero, new Vector2(620, 80));
+        var notice = RewardKit.Notice(panel, "NotReady", "ad_not_ready", Vector2.Zero, new Vector2(560, 100));
         notice.AddComponent<AutoHide>().time = 2.5f;
         return notice;
     }

@@ -302,6 +302,12 @@ public sealed class DailyTaskPanel : PanelBase, ITaskList
         m_notReady.SetParent(button, worldPositionStays: false);
         m_notReady.LocalPosition = NotReadyOffset;
         m_notReady.SetParent(Node, worldPositionStays: true);
+        // Buttons sit at the row's right end: keep the hint inside the frame rather than past the screen's edge.
+        var root = Node.Find("Root");
+        if (root == null) return;
+        float room = MathF.Max(0, (root.SizeDelta.X - m_notReady.SizeDelta.X) / 2);
+        var at = m_notReady.LocalPosition;
+        m_notReady.LocalPosition = new Vector3(Math.Clamp(at.X, -room, room), at.Y, at.Z);
     }
 
     /// <summary>Every tenth of a second: the time left to the day's end; past it, a new task day.</summary>

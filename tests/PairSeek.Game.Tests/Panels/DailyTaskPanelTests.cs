@@ -257,11 +257,35 @@ public sealed class DailyTaskPanelTests
         var hint = sc.Panel.m_notReady!;
         Assert.True(hint.ActiveSelf);
         Assert.Same(sc.Panel.Node, hint.Parent);
-        var above = free.TransformPoint(new System.Numerics.Vector2(DailyTaskPanel.NotReadyOffset.X, DailyTaskPanel.NotReadyOffset.Y));
-        Assert.Equal(above.X, hint.Position.X, 2);
-        Assert.Equal(above.Y, hint.Position.Y, 2);
+        // Just above the button, moved in only as far as keeps it inside the frame.
+        var above = sc.Panel.Node.InverseTransformPoint(free.TransformPoint(new System.Numerics.Vector2(0, DailyTaskPanel.NotReadyOffset.Y)));
+        var at = hint.LocalPosition;
+        Assert.Equal(above.Y, at.Y, 1);
+        Assert.InRange(at.X, 0, above.X + 0.01f);
+        Assert.True(at.X + hint.Rect.Width / 2 <= sc.Panel.Node.Find("Root")!.Rect.Width / 2 + 0.01f, "the hint reaches past the frame");
         Assert.Equal((0, 0, 100), (sc.Data.watchAd, sc.Data.goldAdsCount, sc.Data.gold));
         Assert.DoesNotContain(sc.Broker.Calls, c => c.StartsWith("ShowReward"));
+    }
+
+    [Fact]
+    public void The_not_ready_hint_goes_away_by_itself_and_at_once_when_the_list_is_flung()
+    {
+        using var sc = new Scene("""{"login":0}""");
+        sc.Open();
+        var free = sc.Row("Watch 2 videos").Find("taskPlay/Free")!;
+        var hint = sc.Panel.m_notReady!;
+        sc.Tap(free);
+        sc.Host.RunSeconds(2f);
+        Assert.True(hint.ActiveSelf);
+        sc.Host.RunSeconds(1f);
+        Assert.False(hint.ActiveSelf);
+
+        sc.Tap(free);
+        Assert.True(hint.ActiveSelf);
+        var list = sc.Panel.Node.Find("Root/main")!;
+        var centre = list.LocalToScreenPoint(list.Rect.Center);
+        sc.Host.Pointer.Drag(centre, centre - new System.Numerics.Vector2(0, 300), 0.3f);
+        Assert.False(hint.ActiveSelf);
     }
 
     [Fact]
