@@ -1,4 +1,5 @@
 using PairSeek.Engine;
+using PairSeek.Game.Platform;
 using PairSeek.Game.Tests.Ads;
 using PairSeek.Game.Tests.Data;
 using PairSeek.Game.Tests.Level;
@@ -188,6 +189,26 @@ public sealed class DailyTaskPanelTests
         Assert.Equal((100, hints), (sc.Data.gold, sc.Data.hint));
         Assert.True(sc.State(6).taskOver);
         Assert.True(sc.Row("Use 2 hints").Find("taskOver/Over")!.ActiveSelf);
+    }
+
+    [Theory]
+    [InlineData("Log in today", "obtain_coin task 20")]
+    [InlineData("Use 2 hints", "obtain_coin task 0")] // not gold: the gain is logged as nothing
+    public void A_claim_logs_its_coin_gain_from_the_tasks(string task, string expected)
+    {
+        using var sc = new Scene("""{"login":0,"useItem":2}""");
+        var records = new List<AnalyticsRecord>();
+        GamePlatform.Current.EventLog.Written += (r, _) => { lock (records) records.Add(r); };
+        sc.Open();
+        sc.Tap(sc.Row(task).Find("taskOver/Claim")!);
+        Assert.True(sc.Host.RunUntil(() => FirebaseManager.initialized));
+        sc.Host.RunFrames(5);
+        static string? Param(AnalyticsRecord r, string name) => r.Parameters.FirstOrDefault(p => p.Name == name)?.ValueText;
+        List<string> gains;
+        lock (records)
+            gains = records.Where(r => r.Channel == AnalyticsService.Channel && r.Type == AnalyticsRecord.EventType && r.Name == "obtain_coin")
+                .Select(r => $"obtain_coin {Param(r, "product_type")} {Param(r, "coin_num")}").ToList();
+        Assert.Equal([expected], gains);
     }
 
     [Fact]
