@@ -87,7 +87,8 @@ public sealed class DailyTaskPanel : PanelBase, ITaskList
     /// then claimed tasks from the bottom up. A task whose parent is not claimed yet is not listed.</summary>
     public void UpdataTask()
     {
-        if (m_taskContent == null) return;
+        // Before the rows exist (the panel not yet initialised) there is nothing to lay out.
+        if (m_taskContent == null || m_taskContent.ChildCount == 0) return;
         int n = m_taskContent.ChildCount;
         m_dailyTaskList = Data.dailyTaskListData;
         var placed = new bool[n];
