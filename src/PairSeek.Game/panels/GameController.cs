@@ -10,8 +10,7 @@ public sealed partial class GameController : NodeSingleton<GameController>
     public MainPanel? m_mainPanel;
     /// <summary>The collection book; built with its own panel pair, absent until then.</summary>
     public PanelBase? m_collectionPanel;
-    /// <summary>The daily tasks; built with their own panel pair, absent until then.</summary>
-    public PanelBase? m_DailyTaskPanel;
+    public DailyTaskPanel? m_DailyTaskPanel;
     public DrawPanel? m_DrawPanel;
     public LevelPanel? m_levelPanel;
     public SettingsPanel? m_settingsPanel;

@@ -20,6 +20,7 @@ public static class MainPanels
         game.m_failedTimePanel = FailedTimeView.Build(canvas);
         game.m_failedPanel = FailedView.Build(canvas);
         game.m_victoryPanel = VictoryView.Build(canvas);
+        game.m_DailyTaskPanel = DailyTaskView.Build(canvas);
         game.m_bonusPanel = BonusView.Build(canvas);
         game.m_treatureBoxPanel = TreasureBoxView.Build(canvas);
         game.m_luckyDrawPanel = LuckyDrawView.Build(canvas);

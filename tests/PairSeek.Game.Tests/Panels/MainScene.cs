@@ -22,10 +22,12 @@ internal sealed class MainScene : IDisposable
         for (int i = 1; i <= mainLevels; i++) Levels.Level("MainLevels", "m" + i, OneDiff, true, "base1.png");
     }
 
-    /// <summary>Builds the scene and runs the controller's start-up to its first screen.</summary>
-    public MainScene Run(IKeyValueStore? store = null, GameTables? tables = null)
+    /// <summary>Builds the scene and runs the controller's start-up to its first screen; <paramref name="prepare"/> sets up the
+    /// world's services (network, ads) before anything starts.</summary>
+    public MainScene Run(IKeyValueStore? store = null, GameTables? tables = null, DateTime? now = null, Action<HeadlessHost>? prepare = null)
     {
-        Start = DataStart.Prepare(store: store, tables: tables);
+        Start = DataStart.Prepare(store: store, now: now, tables: tables);
+        prepare?.Invoke(Host);
         Host.World.Resources.Add("settings", $$"""{"levelFileKey":"{{LevelFolders.Key}}"}""");
         Levels.Install(Host.World);
         new Node("CoreMain").AddComponent<CoreMain>();
