@@ -8,8 +8,8 @@ namespace PairSeek.Game;
 public sealed partial class GameController : NodeSingleton<GameController>
 {
     public MainPanel? m_mainPanel;
-    /// <summary>The collection book; built with its own panel pair, absent until then.</summary>
-    public PanelBase? m_collectionPanel;
+    /// <summary>The collection book.</summary>
+    public CollectionPanel? m_collectionPanel;
     /// <summary>The daily tasks; built with their own panel pair, absent until then.</summary>
     public PanelBase? m_DailyTaskPanel;
     public DrawPanel? m_DrawPanel;
