@@ -227,6 +227,8 @@ public static class CollectionView
         var off = tab.AddComponent<Image>();
         off.sprite = World.Current.Sprites.Get("tab_off");
         off.type = ImageType.Sliced;
+        // Dimmed so the white label still reads on the tab that is not chosen.
+        off.color = Color.FromHex("#B3A6C9");
         var onFace = new Node("On", tab);
         onFace.Stretch();
         var onLook = onFace.AddComponent<Image>();
@@ -284,9 +286,10 @@ public static class CollectionView
         Spinner(pic.Node);
         if (locked)
         {
-            var badge = new Node("Lock", item) { SizeDelta = new Vector2(120, 120), AnchoredPosition = new Vector2(0, 44) };
+            // In the picture's corner, so the loading mark in its middle stays in sight.
+            var badge = new Node("Lock", item) { SizeDelta = new Vector2(96, 96), AnchoredPosition = new Vector2(150, 130) };
             Picture(badge, "round_button");
-            Picture(new Node("Icon", badge) { SizeDelta = new Vector2(74, 74), AnchoredPosition = new Vector2(0, 4) }, "icon_lock");
+            Picture(new Node("Icon", badge) { SizeDelta = new Vector2(60, 60), AnchoredPosition = new Vector2(0, 3) }, "icon_lock");
         }
         else
         {

@@ -403,10 +403,17 @@ public sealed class CollectionPanel : PanelBase
         if (list == null || template == null || list.content == null || items.Count == 0) return;
         float y = list.verticalNormalizedPosition;
         float hidden = list.content.Rect.Height - (list.viewport ?? list.Node).Rect.Height;
-        float itemHeight = template.Rect.Height;
-        if (itemHeight <= 0) return;
-        // The row whose top edge is at or above the view's top, so a half-shown row is followed too.
-        int row = (int)MathF.Floor((1 - y) * hidden / itemHeight);
+        float offset = (1 - y) * hidden, rowStep = template.Rect.Height;
+        // Rows lie one cell and one gap apart below the grid's top padding.
+        var grid = list.content.GetComponent<GridLayoutGroup>();
+        if (grid != null)
+        {
+            rowStep = grid.cellSize.Y + grid.spacing.Y;
+            offset -= grid.padding.top;
+        }
+        if (rowStep <= 0) return;
+        // The row under the view's top edge, so a half-shown row is followed too.
+        int row = (int)MathF.Floor(offset / rowStep);
         int first = Math.Max(0, COLUMNS * row);
         for (int i = first; i < first + FOLLOW_COUNT && i < items.Count; i++)
         {
