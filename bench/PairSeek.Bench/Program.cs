@@ -8,6 +8,7 @@ var benches = new (string Name, Func<int> Run)[]
     ("level", LevelBench.Run),
     ("store", StoreBench.Run),
     ("nextlevel", NextLevelBench.Run),
+    ("book", BookBench.Run),
 };
 var which = args.Length > 0 ? args[0] : "all";
 if (which != "all" && !benches.Any(b => b.Name == which))
