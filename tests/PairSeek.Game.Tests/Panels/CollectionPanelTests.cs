@@ -31,6 +31,9 @@ internal sealed class GatedPictures(IContentSource inner) : IContentSource
 
     public void Open(string address) => Gate(address).TrySetResult(PngHeader.Of(320, 218));
 
+    /// <summary>The picture at <paramref name="address"/> is not there.</summary>
+    public void Missing(string address) => Gate(address).TrySetException(new ContentException($"'{address}' not found", notFound: true));
+
     /// <summary>Lets every picture asked so far through, and every later one at once.</summary>
     public void OpenAll()
     {
@@ -208,6 +211,7 @@ public sealed class CollectionPanelTests
         Assert.Equal(progress, BookScene.Shown(book.m_progressListContent));
         Assert.Equal(complete, BookScene.Shown(book.m_completeListContent));
         Assert.Equal("Garden", book.m_picListPage!.Find("Title")!.GetComponent<Text>()!.text);
+        Assert.Equal($"{won.Length}/2", book.m_bookListContent!.Find("Book1/Cover/Progress/Count")!.GetComponent<Text>()!.text);
 
         var soon = book.m_progressListContent!.Find("ComingSoon")!;
         Assert.Same(book.m_comingSoonPic, soon.Find("Pic")!.GetComponent<Image>()!.sprite);
@@ -226,6 +230,26 @@ public sealed class CollectionPanelTests
         Assert.True(book.m_completeList!.Node.ActiveSelf);
         Assert.False(book.m_progressList!.Node.ActiveSelf);
         Assert.Equal(complete.Length == 0, book.m_completeEmpty!.ActiveSelf);
+    }
+
+    [Fact]
+    public void A_missing_thumbnail_is_told_in_the_log_stops_its_loading_mark_and_is_not_asked_for_again_on_that_page()
+    {
+        using var s = BookScene.Start([[1, 2]], specials: 2);
+        var book = s.Book;
+        s.OpenBook(1);
+        s.Pictures.Missing(BookScene.Thumbnail(1));
+        s.Pictures.Open(BookScene.Thumbnail(2));
+        Assert.True(s.Host.RunUntil(() => book.m_loadedList.Count == 2), "the thumbnails never settled");
+        var pic = s.Pic(book.m_progressListContent, 1);
+        Assert.Null(pic.sprite);
+        Assert.False(pic.Node.Find("Loading")!.ActiveSelf);
+        Assert.False(s.Pic(book.m_progressListContent, 2).Node.Find("Loading")!.ActiveSelf);
+        Assert.Contains(s.Scene.Start.Lines(LogLevel.Warning), e => e.Message.Contains("no thumbnail for 's1'"));
+
+        book.m_progressList!.verticalNormalizedPosition = 0;
+        s.Host.RunFrames(10);
+        Assert.Single(s.Pictures.Asked, BookScene.Thumbnail(1));
     }
 
     [Fact]
