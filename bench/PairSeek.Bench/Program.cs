@@ -7,8 +7,8 @@ var benches = new (string Name, Func<int> Run)[]
     ("content", ContentBench.Run),
     ("level", LevelBench.Run),
     ("store", StoreBench.Run),
-    ("nextlevel", NextLevelBench.Run),
     ("book", BookBench.Run),
+    ("nextlevel", NextLevelBench.Run),
 };
 var which = args.Length > 0 ? args[0] : "all";
 if (which != "all" && !benches.Any(b => b.Name == which))
