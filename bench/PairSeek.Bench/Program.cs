@@ -7,6 +7,7 @@ var benches = new (string Name, Func<int> Run)[]
     ("content", ContentBench.Run),
     ("level", LevelBench.Run),
     ("store", StoreBench.Run),
+    ("book", BookBench.Run),
     ("nextlevel", NextLevelBench.Run),
     ("startup", () => StartupBench.Run(args.Length > 1 ? args[1] : null)),
 };

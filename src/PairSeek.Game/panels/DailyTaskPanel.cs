@@ -9,7 +9,7 @@ namespace PairSeek.Game;
 
 /// <summary>The daily tasks: the day's tasks with their progress from the day's counters, claims paid in gold, free gold for a
 /// video on the watch-ads task, and the count-down to the day's end.</summary>
-public sealed class DailyTaskPanel : PanelBase, ITaskList
+public sealed class DailyTaskPanel : PanelBase
 {
     public const string FreeAdPosition = "free_gold";
     public const float CountDownStep = 0.1f;

@@ -23,14 +23,8 @@ public sealed partial class GameController
     /// <summary>Shows the spin wheel.</summary>
     public void OpenGreatDealPanel() => m_DrawPanel?.Show(true);
 
-    public void OpenDailyTaskPanel() => OpenOrWarn(m_DailyTaskPanel, "daily-task");
-    public void OpenCollectionPanel() => OpenOrWarn(m_collectionPanel, "collection");
-
-    private static void OpenOrWarn(PanelBase? panel, string what)
-    {
-        if (panel != null) panel.Show(true);
-        else Debug.LogWarning($"the {what} panel is not part of this build; nothing opens");
-    }
+    public void OpenDailyTaskPanel() => m_DailyTaskPanel?.Show(true);
+    public void OpenCollectionPanel() => m_collectionPanel?.Show(true);
 
     public void OpenPausePanel(int percent)
     {
@@ -100,14 +94,8 @@ public sealed partial class GameController
         CoreMain.Instance.StartRoutine(m_mainPanel.JourneyGetContinue());
     }
 
-    /// <summary>Refreshes the daily-task list; nothing while the task panel is absent.</summary>
-    public void RefreshTask() => (m_DailyTaskPanel as ITaskList)?.RefreshTask();
+    /// <summary>Refreshes the daily-task list after a daily counter changed.</summary>
+    public void RefreshTask() => m_DailyTaskPanel?.RefreshTask();
 
     public void RefreshNewTaskImage() => m_mainPanel?.RefreshNewTaskOver();
-}
-
-/// <summary>What the daily-task panel offers the controller: its list refreshed after a counter changes.</summary>
-public interface ITaskList
-{
-    void RefreshTask();
 }

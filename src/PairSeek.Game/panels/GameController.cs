@@ -8,8 +8,7 @@ namespace PairSeek.Game;
 public sealed partial class GameController : NodeSingleton<GameController>
 {
     public MainPanel? m_mainPanel;
-    /// <summary>The collection book; built with its own panel pair, absent until then.</summary>
-    public PanelBase? m_collectionPanel;
+    public CollectionPanel? m_collectionPanel;
     public DailyTaskPanel? m_DailyTaskPanel;
     public DrawPanel? m_DrawPanel;
     public LevelPanel? m_levelPanel;

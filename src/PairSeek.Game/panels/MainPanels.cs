@@ -13,6 +13,7 @@ public static class MainPanels
         game.m_mainPanel = MainView.Build(canvas);
         game.m_levelPanel = LevelView.Build(canvas);
         game.m_journeyPanel = JourneyView.Build(canvas);
+        game.m_collectionPanel = CollectionView.Build(canvas);
         game.m_DrawPanel = DrawView.Build(canvas);
         game.m_settingsPanel = SettingsView.Build(canvas);
         game.m_pausePanel = PauseView.Build(canvas);

@@ -149,7 +149,8 @@ public sealed class GameControllerTests : IDisposable
         var names = s.Game.m_allPanels.Select(p => p.GetType().Name).ToArray();
         Assert.Equal(new[]
         {
-            "MainPanel", "DailyTaskPanel", "DrawPanel", "LevelPanel", "SettingsPanel", "GetGoldPanel", "PausePanel", "ConfirmPanel", "LoadingPanel",
+            "MainPanel", "DailyTaskPanel", "DrawPanel", "LevelPanel", "CollectionPanel", "SettingsPanel", "GetGoldPanel", "PausePanel", "ConfirmPanel",
+            "LoadingPanel",
             "FailedPanel", "FailedTimePanel", "GoldCollectPanel", "GoldCollectPanel1", "VictoryPanel", "BonusPanel", "TreasureBoxPanel",
             "NewPicturePanel", "NoInternetPanel", "EvaluatePanel", "LuckyDrawPanel", "GetJourneyPanel", "JourneyPanel",
         }, names);
