@@ -16,6 +16,8 @@ public sealed class DesktopApp
     public string BaseDirectory { get; init; } = AppContext.BaseDirectory;
     /// <summary>What the default data folder is derived from; the running machine by default.</summary>
     public Func<PlatformEnvironment> Platform { get; init; } = PlatformEnvironment.Current;
+    /// <summary>The device clock the world runs on; the machine's clock by default.</summary>
+    public Func<DeviceClock> NewClock { get; init; } = () => new DeviceClock();
     /// <summary>Where log lines go besides the file; the console by default.</summary>
     public ILogSink? ConsoleSink { get; init; }
 
@@ -42,7 +44,8 @@ public sealed class DesktopApp
         PreparedScript? script = null;
         if (options.ScriptPath != null)
         {
-            var (prepared, code) = PrepareScript(options.ScriptPath, game);
+            var target = new ScriptTarget(options.ScreenWidth, options.ScreenHeight, options.Headless, SizeKnown: !options.Fullscreen);
+            var (prepared, code) = PrepareScript(options.ScriptPath, game, target);
             if (prepared == null) return code;
             script = prepared;
         }
@@ -57,7 +60,7 @@ public sealed class DesktopApp
         if (!Directory.Exists(contentDir)) log.Warning($"content folder '{contentDir}' is missing; build it with ./run or `dotnet run --project src/PairSeek.Content -- build`");
         var settings = DesktopSettings.Load(layout.SettingsPath, log);
         var resources = OpenResources(layout, log);
-        var request = new HostRequest(options.ScreenWidth, options.ScreenHeight, options.Fullscreen, services.Store, resources, log, new DeviceClock());
+        var request = new HostRequest(options.ScreenWidth, options.ScreenHeight, options.Fullscreen, services.Store, resources, log, NewClock());
 
         IHost host;
         try { host = options.Headless ? request.OpenHeadless() : _openWindow(request); }
@@ -94,7 +97,7 @@ public sealed class DesktopApp
         }
     }
 
-    private (PreparedScript? Script, int Code) PrepareScript(string path, IDesktopGame game)
+    private (PreparedScript? Script, int Code) PrepareScript(string path, IDesktopGame game, ScriptTarget target)
     {
         string text;
         try { text = File.ReadAllText(path); }
@@ -104,7 +107,7 @@ public sealed class DesktopApp
         }
         var table = EngineCommands.CreateTable();
         game.RegisterCommands(table);
-        var (script, error) = ScriptRunner.Prepare(text, path, table);
+        var (script, error) = ScriptRunner.Prepare(text, path, table, target);
         if (error == null) return (script, ExitOk);
         _err.WriteLine($"PairSeek: {error.Message}");
         return (null, error.ExitCode);
