@@ -6,7 +6,9 @@ namespace PairSeek.Desktop;
 /// <summary>One run of the executable: reads the options, opens the data folder and the host, starts the game, then plays the script or the window loop.</summary>
 public sealed class DesktopApp
 {
-    public const int ExitOk = 0, ExitFailure = 1, ExitUsage = 2;
+    public const int ExitOk = 0, ExitFailure = 1, ExitUsage = 2, ExitNoDisplay = 3;
+    /// <summary>The random seed of every scripted run.</summary>
+    public const int ScriptSeed = 20250301;
 
     private readonly TextWriter _out, _err;
     private readonly Func<HostRequest, IHost> _openWindow;
@@ -50,6 +52,12 @@ public sealed class DesktopApp
             script = prepared;
         }
 
+        if (!options.Headless && DisplayCheck.Problem(Platform()) is { } noDisplay)
+        {
+            _err.WriteLine($"PairSeek: {noDisplay}");
+            return ExitNoDisplay;
+        }
+
         var layout = AppLayout.Locate(BaseDirectory);
         var contentDir = Path.GetFullPath(options.ContentDir ?? layout.DefaultGeneratedDir);
         if (options.ContentDir != null && !Directory.Exists(contentDir)) return Usage($"--content '{options.ContentDir}': no such folder");
@@ -74,6 +82,8 @@ public sealed class DesktopApp
         using (host)
         {
             var world = host.World;
+            // A script plays the same game every time: the same random draws as well as the same input.
+            if (script != null) world.Random.InitState(ScriptSeed);
             world.PersistentDataPath = dataDir;
             world.StreamingAssetsPath = contentDir;
             world.DefaultFont = FontLoader.Load(layout.DefaultFontPath, log);
