@@ -66,7 +66,8 @@ public sealed class DesktopApp
         using var services = DataServices.Open(dataDir, ConsoleSink);
         var log = services.Log;
         if (!Directory.Exists(contentDir)) log.Warning($"content folder '{contentDir}' is missing; build it with ./run or `dotnet run --project src/PairSeek.Content -- build`");
-        var settings = DesktopSettings.Load(layout.SettingsPath, log);
+        var (settings, settingsProblem) = DesktopSettings.Load(layout.SettingsPath);
+        if (settingsProblem != null) log.Error($"start-up stopped: {settingsProblem}");
         var resources = OpenResources(layout, log);
         var request = new HostRequest(options.ScreenWidth, options.ScreenHeight, options.Fullscreen, services.Store, resources, log, NewClock());
 
@@ -96,14 +97,20 @@ public sealed class DesktopApp
             var sprites = Path.Combine(contentDir, "Sprites");
             if (Directory.Exists(sprites)) world.Sprites.LoadFolder(sprites, world.Graphics);
             // The game reads the shipped settings as a text resource, like its tables.
-            if (File.Exists(layout.SettingsPath)) world.Resources.Add("settings", File.ReadAllText(layout.SettingsPath));
+            if (settingsProblem == null) world.Resources.Add("settings", File.ReadAllText(layout.SettingsPath));
             if (!options.Headless) world.Urls.Launcher = new SystemUrlLauncher();
             world.Content.Source = ContentSources.FromSetting(settings.ContentSource, contentDir, settings.Host("remoteContent"), dataDir, log);
 
-            game.Start(world, new DesktopContext(layout, contentDir, dataDir, settings, log) { Options = options });
+            if (settingsProblem == null) game.Start(world, new DesktopContext(layout, contentDir, dataDir, settings, log) { Options = options });
+            else
+            {
+                // Without its settings the game would fail level by level; it stops here, on the screen a broken table shows.
+                _err.WriteLine($"PairSeek cannot start: {settingsProblem}");
+                Game.StartupErrorView.Build(settingsProblem);
+            }
             int code = script != null ? RunScript(script, host, options.Headless, game) : RunWindow(host);
             world.NotifyQuit();
-            return code;
+            return settingsProblem != null && code == ExitOk ? ExitFailure : code;
         }
     }
 
