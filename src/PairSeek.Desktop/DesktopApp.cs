@@ -6,7 +6,9 @@ namespace PairSeek.Desktop;
 /// <summary>One run of the executable: reads the options, opens the data folder and the host, starts the game, then plays the script or the window loop.</summary>
 public sealed class DesktopApp
 {
-    public const int ExitOk = 0, ExitFailure = 1, ExitUsage = 2;
+    public const int ExitOk = 0, ExitFailure = 1, ExitUsage = 2, ExitNoDisplay = 3;
+    /// <summary>The random seed of every scripted run.</summary>
+    public const int ScriptSeed = 20250301;
 
     private readonly TextWriter _out, _err;
     private readonly Func<HostRequest, IHost> _openWindow;
@@ -16,6 +18,8 @@ public sealed class DesktopApp
     public string BaseDirectory { get; init; } = AppContext.BaseDirectory;
     /// <summary>What the default data folder is derived from; the running machine by default.</summary>
     public Func<PlatformEnvironment> Platform { get; init; } = PlatformEnvironment.Current;
+    /// <summary>The device clock the world runs on; the machine's clock by default.</summary>
+    public Func<DeviceClock> NewClock { get; init; } = () => new DeviceClock();
     /// <summary>Where log lines go besides the file; the console by default.</summary>
     public ILogSink? ConsoleSink { get; init; }
 
@@ -42,9 +46,16 @@ public sealed class DesktopApp
         PreparedScript? script = null;
         if (options.ScriptPath != null)
         {
-            var (prepared, code) = PrepareScript(options.ScriptPath, game);
+            var target = new ScriptTarget(options.ScreenWidth, options.ScreenHeight, options.Headless, SizeKnown: !options.Fullscreen);
+            var (prepared, code) = PrepareScript(options.ScriptPath, game, target);
             if (prepared == null) return code;
             script = prepared;
+        }
+
+        if (!options.Headless && DisplayCheck.Problem(Platform()) is { } noDisplay)
+        {
+            _err.WriteLine($"PairSeek: {noDisplay}");
+            return ExitNoDisplay;
         }
 
         var layout = AppLayout.Locate(BaseDirectory);
@@ -55,9 +66,10 @@ public sealed class DesktopApp
         using var services = DataServices.Open(dataDir, ConsoleSink);
         var log = services.Log;
         if (!Directory.Exists(contentDir)) log.Warning($"content folder '{contentDir}' is missing; build it with ./run or `dotnet run --project src/PairSeek.Content -- build`");
-        var settings = DesktopSettings.Load(layout.SettingsPath, log);
+        var (settings, settingsProblem) = DesktopSettings.Load(layout.SettingsPath);
+        if (settingsProblem != null) log.Error($"start-up stopped: {settingsProblem}");
         var resources = OpenResources(layout, log);
-        var request = new HostRequest(options.ScreenWidth, options.ScreenHeight, options.Fullscreen, services.Store, resources, log, new DeviceClock());
+        var request = new HostRequest(options.ScreenWidth, options.ScreenHeight, options.Fullscreen, services.Store, resources, log, NewClock());
 
         IHost host;
         try { host = options.Headless ? request.OpenHeadless() : _openWindow(request); }
@@ -71,6 +83,8 @@ public sealed class DesktopApp
         using (host)
         {
             var world = host.World;
+            // A script plays the same game every time: the same random draws as well as the same input.
+            if (script != null) world.Random.InitState(ScriptSeed);
             world.PersistentDataPath = dataDir;
             world.StreamingAssetsPath = contentDir;
             world.DefaultFont = FontLoader.Load(layout.DefaultFontPath, log);
@@ -83,18 +97,24 @@ public sealed class DesktopApp
             StartupTimeline.Watch(world);
             SpriteSetup.Start(world, contentDir, options.Headless);
             // The game reads the shipped settings as a text resource, like its tables.
-            if (File.Exists(layout.SettingsPath)) world.Resources.Add("settings", File.ReadAllText(layout.SettingsPath));
+            if (settingsProblem == null) world.Resources.Add("settings", File.ReadAllText(layout.SettingsPath));
             if (!options.Headless) world.Urls.Launcher = new SystemUrlLauncher();
             world.Content.Source = ContentSources.FromSetting(settings.ContentSource, contentDir, settings.Host("remoteContent"), dataDir, log);
 
-            game.Start(world, new DesktopContext(layout, contentDir, dataDir, settings, log) { Options = options });
+            if (settingsProblem == null) game.Start(world, new DesktopContext(layout, contentDir, dataDir, settings, log) { Options = options });
+            else
+            {
+                // Without its settings the game would fail level by level; it stops here, on the screen a broken table shows.
+                _err.WriteLine($"PairSeek cannot start: {settingsProblem}");
+                Game.StartupErrorView.Build(settingsProblem);
+            }
             int code = script != null ? RunScript(script, host, options.Headless, game) : RunWindow(host);
             world.NotifyQuit();
-            return code;
+            return settingsProblem != null && code == ExitOk ? ExitFailure : code;
         }
     }
 
-    private (PreparedScript? Script, int Code) PrepareScript(string path, IDesktopGame game)
+    private (PreparedScript? Script, int Code) PrepareScript(string path, IDesktopGame game, ScriptTarget target)
     {
         string text;
         try { text = File.ReadAllText(path); }
@@ -104,7 +124,7 @@ public sealed class DesktopApp
         }
         var table = EngineCommands.CreateTable();
         game.RegisterCommands(table);
-        var (script, error) = ScriptRunner.Prepare(text, path, table);
+        var (script, error) = ScriptRunner.Prepare(text, path, table, target);
         if (error == null) return (script, ExitOk);
         _err.WriteLine($"PairSeek: {error.Message}");
         return (null, error.ExitCode);

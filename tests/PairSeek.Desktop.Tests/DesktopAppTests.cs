@@ -21,6 +21,7 @@ public sealed class DesktopAppTests : IDisposable
         var app = new DesktopApp(_out, _err, _ => throw new InvalidOperationException("no window in tests"), () => new TapGame())
         {
             ConsoleSink = _log,
+            Platform = TestPlatform.WithDisplay,
         };
         return app.Run(args);
     }
@@ -115,7 +116,11 @@ public sealed class DesktopAppTests : IDisposable
     private int RunInWindow(int closeAfterFrames, out FakeWindow window, params string[] args)
     {
         FakeWindow? opened = null;
-        var app = new DesktopApp(_out, _err, r => opened = new FakeWindow(r, closeAfterFrames), () => new TapGame()) { ConsoleSink = _log };
+        var app = new DesktopApp(_out, _err, r => opened = new FakeWindow(r, closeAfterFrames), () => new TapGame())
+        {
+            ConsoleSink = _log,
+            Platform = TestPlatform.WithDisplay,
+        };
         int code = app.Run(args);
         window = opened!;
         return code;
@@ -145,5 +150,38 @@ public sealed class DesktopAppTests : IDisposable
     {
         Assert.Equal(1, Run("--data-dir", Path.Combine(_dir, "data")));
         Assert.Contains("the window cannot be opened: no window in tests", _err.ToString());
+    }
+
+    [Theory]
+    [InlineData(null, null, false)]
+    [InlineData("", " ", false)]
+    [InlineData(":0", null, true)]
+    [InlineData(null, "wayland-0", true)]
+    public void A_linux_session_has_a_display_when_DISPLAY_or_WAYLAND_DISPLAY_is_set(string? display, string? wayland, bool has)
+    {
+        var env = new PlatformEnvironment(DesktopPlatform.Linux, name => name switch { "DISPLAY" => display, "WAYLAND_DISPLAY" => wayland, _ => null }, "/home/p");
+        Assert.Equal(has, DisplayCheck.Problem(env) == null);
+        Assert.Null(DisplayCheck.Problem(env with { Platform = DesktopPlatform.Windows }));
+    }
+
+    [Fact]
+    public void Without_a_display_the_window_is_never_opened_and_the_exit_code_says_why()
+    {
+        bool opened = false;
+        var data = Path.Combine(_dir, "data");
+        var app = new DesktopApp(_out, _err, r => { opened = true; return r.OpenHeadless(); }, () => new TapGame())
+        {
+            ConsoleSink = _log,
+            Platform = () => TestPlatform.Linux(),
+        };
+
+        Assert.Equal(DesktopApp.ExitNoDisplay, app.Run(["--data-dir", data]));
+        Assert.False(opened);
+        Assert.False(Directory.Exists(data));
+        Assert.Contains("no desktop session", _err.ToString());
+        Assert.Contains("xvfb-run", _err.ToString());
+        Assert.Contains("--headless --script", _err.ToString());
+        // A headless run needs no display.
+        Assert.Equal(0, app.Run(["--headless", "--data-dir", data, "--script", Script("frames 2")]));
     }
 }

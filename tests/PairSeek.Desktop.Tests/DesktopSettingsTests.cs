@@ -1,5 +1,3 @@
-using PairSeek.Engine;
-
 namespace PairSeek.Desktop.Tests;
 
 public class DesktopSettingsTests
@@ -25,25 +23,20 @@ public class DesktopSettingsTests
     {
         var layout = AppLayout.Locate(AppContext.BaseDirectory);
         Assert.True(layout.InRepository);
-        var log = new DevLog();
-        var capture = new CapturingLogSink();
-        log.AddSink(capture);
-        var s = DesktopSettings.Load(layout.SettingsPath, log);
-        Assert.NotEqual("", s.LevelFileKey);
-        Assert.Empty(capture.Entries);
+        var (s, problem) = DesktopSettings.Load(layout.SettingsPath);
+        Assert.Null(problem);
+        Assert.Equal(16, s.LevelFileKey.Length);
     }
 
     [Theory]
-    [InlineData("{ \"levelFileKey\": ", "could not be read")]
-    [InlineData(null, "not found")]
-    public void ABrokenOrMissingFileGivesDefaultsAndSaysSo(string? text, string fragment)
+    [InlineData("{ \"levelFileKey\": ", "is not valid JSON")]
+    [InlineData(null, "is missing")]
+    public void ABrokenOrMissingFileGivesDefaultsAndTheProblem(string? text, string fragment)
     {
         var path = Path.Combine(Directory.CreateTempSubdirectory().FullName, "settings.json");
         if (text != null) File.WriteAllText(path, text);
-        var log = new DevLog();
-        var capture = new CapturingLogSink();
-        log.AddSink(capture);
-        Assert.Equal("local", DesktopSettings.Load(path, log).ContentSource);
-        Assert.Contains(capture.Entries, e => e.Message.Contains(fragment));
+        var (s, problem) = DesktopSettings.Load(path);
+        Assert.Equal("local", s.ContentSource);
+        Assert.StartsWith($"the settings file '{path}' {fragment}", problem);
     }
 }

@@ -52,7 +52,11 @@ public sealed class GameRunTests : IDisposable
     public void A_played_run_keeps_the_games_own_ad_broker()
     {
         var game = new PairSeekGame();
-        var app = new DesktopApp(TextWriter.Null, TextWriter.Null, r => new ClosingWindow(r, 90), () => game) { ConsoleSink = new CapturingLogSink() };
+        var app = new DesktopApp(TextWriter.Null, TextWriter.Null, r => new ClosingWindow(r, 90), () => game)
+        {
+            ConsoleSink = new CapturingLogSink(),
+            Platform = TestPlatform.WithDisplay,
+        };
         Assert.Equal(0, app.Run(new[] { "--data-dir", Path.Combine(_dir, "data") }));
         Assert.True(TarnADManager.HasInstance);
         Assert.NotNull(TarnADManager.Instance.instance);

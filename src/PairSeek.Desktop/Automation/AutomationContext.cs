@@ -45,14 +45,13 @@ public sealed class AutomationContext
     }
 
     /// <summary>Runs frames until the condition holds or <paramref name="seconds"/> of unscaled frame time have passed; false when it never held
-    /// (or the host closed). Headless frames take no real time, so each waits a moment for the loads running on workers.</summary>
+    /// (or the host closed).</summary>
     public bool WaitUntil(Func<bool> condition, float seconds)
     {
         float end = World.Time.UnscaledTime + seconds;
         while (!condition())
         {
             if (World.Time.UnscaledTime + 1e-4f >= end || !Frame()) return false;
-            if (Headless && !condition()) Thread.Sleep(1);
         }
         return true;
     }

@@ -3,9 +3,11 @@ using System.Globalization;
 namespace PairSeek.Desktop.Automation;
 
 /// <summary>The arguments of one script command, read with checks that explain what was expected.</summary>
-public sealed class CommandArgs(ScriptLine line, string usage)
+public sealed class CommandArgs(ScriptLine line, string usage, ScriptTarget? target = null)
 {
     public ScriptLine Line { get; } = line;
+    /// <summary>The screen and mode the script will run on; null when the script is only checked for its words.</summary>
+    public ScriptTarget? Target { get; } = target;
     public string Usage { get; } = usage;
     public int Count => Line.Args.Count;
 
@@ -53,6 +55,22 @@ public sealed class CommandArgs(ScriptLine line, string usage)
 
     /// <summary>A file path, relative to the current folder unless absolute.</summary>
     public string FilePath(int index) => Path.GetFullPath(Word(index));
+
+    /// <summary>A file the command will write: with a known target, a folder that cannot take it fails now, before any line runs.</summary>
+    public string OutputFile(int index)
+    {
+        var path = FilePath(index);
+        if (Target != null && OutputPath.Problem(path) is { } problem) throw Fail($"cannot write '{path}': {problem}");
+        return path;
+    }
+
+    /// <summary>A window pixel X, Y at <paramref name="index"/>; with a known screen, a point off it fails now.</summary>
+    public (float X, float Y) Point(int index, string xName = "X", string yName = "Y")
+    {
+        float x = Float(index, xName), y = Float(index + 1, yName);
+        if (Target?.OffScreen(x, y) is { } problem) throw Fail(problem);
+        return (x, y);
+    }
 
     public ScriptException Fail(string problem) => new($"{Line.Command}: {problem} (usage: {Usage})");
 }

@@ -22,11 +22,12 @@ public sealed class CommandTable
     public IEnumerable<(string Name, string Usage, string Summary)> Commands =>
         _commands.OrderBy(c => c.Key, StringComparer.Ordinal).Select(c => (c.Key, c.Value.Usage, c.Value.Summary));
 
-    /// <summary>Checks one line against its command; throws <see cref="ScriptException"/> when the command or its arguments are wrong.</summary>
-    public ScriptAction Bind(ScriptLine line)
+    /// <summary>Checks one line against its command (and, given a target, against the screen and mode it will run on);
+    /// throws <see cref="ScriptException"/> when the command or its arguments are wrong.</summary>
+    public ScriptAction Bind(ScriptLine line, ScriptTarget? target = null)
     {
         if (!_commands.TryGetValue(line.Command, out var entry))
             throw new ScriptException($"unknown command '{line.Command}' (known: {string.Join(", ", _commands.Keys.Order(StringComparer.Ordinal))})");
-        return entry.Bind(new CommandArgs(line, entry.Usage));
+        return entry.Bind(new CommandArgs(line, entry.Usage, target));
     }
 }

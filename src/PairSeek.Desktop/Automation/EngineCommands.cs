@@ -33,20 +33,22 @@ public static class EngineCommands
         t.Add("tap", "tap X Y", "press and release at window pixel X, Y (origin top-left)", a =>
         {
             a.Expect(2);
-            float x = a.Float(0, "X"), y = a.Float(1, "Y");
+            var (x, y) = a.Point(0);
             return c => c.Pointer.Tap(c.ScreenPoint(x, y));
         });
         t.Add("drag", "drag X1 Y1 X2 Y2 S", "press at X1, Y1, move to X2, Y2 over S seconds, release", a =>
         {
             a.Expect(5);
-            float x1 = a.Float(0, "X1"), y1 = a.Float(1, "Y1"), x2 = a.Float(2, "X2"), y2 = a.Float(3, "Y2");
+            var (x1, y1) = a.Point(0, "X1", "Y1");
+            var (x2, y2) = a.Point(2, "X2", "Y2");
             float s = a.NonNegative(4, "seconds");
             return c => c.Pointer.Drag(c.ScreenPoint(x1, y1), c.ScreenPoint(x2, y2), s, 0, c.FrameStep);
         });
         t.Add("wheel", "wheel X Y D", "turn the wheel by D notches at X, Y (positive is away from the user)", a =>
         {
             a.Expect(3);
-            float x = a.Float(0, "X"), y = a.Float(1, "Y"), d = a.Float(2, "D");
+            var (x, y) = a.Point(0);
+            float d = a.Float(2, "D");
             return c => c.Pointer.Wheel(c.ScreenPoint(x, y), d);
         });
         t.Add("key", "key NAME", "press and release a key (Escape, H, F11, Space, ...)", a =>
@@ -77,7 +79,7 @@ public static class EngineCommands
         t.Add("dump", "dump FILE", "write the state as JSON (path relative to the current folder)", a =>
         {
             a.Expect(1);
-            var path = a.FilePath(0);
+            var path = a.OutputFile(0);
             return c =>
             {
                 try { StateDump.Write(path, c.World, c.Game); }
@@ -90,7 +92,8 @@ public static class EngineCommands
         t.Add("screenshot", "screenshot FILE", "write the window as PNG (window mode only)", a =>
         {
             a.Expect(1);
-            var path = a.FilePath(0);
+            if (a.Target is { Headless: true }) throw a.Fail("needs the window; this run is --headless");
+            var path = a.OutputFile(0);
             return c => Screenshot(c, path);
         });
         t.Add("quit", "quit", "end the run with exit code 0", a =>

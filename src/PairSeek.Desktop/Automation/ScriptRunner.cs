@@ -23,15 +23,16 @@ public sealed class PreparedScript
 /// <summary>Runs scripts: every line is checked first, so a typo near the end fails before anything runs; then the commands run in order.</summary>
 public static class ScriptRunner
 {
-    /// <summary>Parses and checks a script; a problem comes back as an outcome naming the line.</summary>
-    public static (PreparedScript? Script, ScriptOutcome? Error) Prepare(string text, string name, CommandTable table)
+    /// <summary>Parses and checks a script; a problem comes back as an outcome naming the line. Given the <paramref name="target"/>,
+    /// taps off its screen, a screenshot without a window and output files that cannot be written fail here too.</summary>
+    public static (PreparedScript? Script, ScriptOutcome? Error) Prepare(string text, string name, CommandTable table, ScriptTarget? target = null)
     {
         var steps = new List<(ScriptLine, ScriptAction)>();
         try
         {
             foreach (var line in ScriptParser.Parse(text))
             {
-                try { steps.Add((line, table.Bind(line))); }
+                try { steps.Add((line, table.Bind(line, target))); }
                 catch (ScriptException e) { throw new ScriptLineException(line.Number, e.Message); }
             }
         }

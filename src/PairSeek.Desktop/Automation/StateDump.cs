@@ -71,6 +71,9 @@ public static class StateDump
     {
         var dir = Path.GetDirectoryName(path);
         if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
-        File.WriteAllText(path, ToJson(world, game));
+        // Written beside and moved into place, so a run killed mid-write leaves the previous dump, never half of one.
+        var part = path + ".part";
+        File.WriteAllText(part, ToJson(world, game));
+        File.Move(part, path, overwrite: true);
     }
 }

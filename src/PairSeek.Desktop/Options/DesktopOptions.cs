@@ -23,5 +23,9 @@ public sealed record DesktopOptions
           --script FILE     run an automation script, one command a line
           --fullscreen      start in fullscreen (F11 toggles it)
           --help            show this text
+
+        Relative paths are taken from the current folder.
+        Exit codes: 0 done, 1 the game cannot start, 2 a bad option or script,
+        3 no desktop session (use xvfb-run, or --headless with --script).
         """;
 }

@@ -1,6 +1,6 @@
 using System.Text.Json;
 using System.Text.Json.Serialization;
-using PairSeek.Engine;
+using PairSeek.LevelFormat;
 
 namespace PairSeek.Desktop;
 
@@ -17,26 +17,65 @@ public sealed record DesktopSettings
     public string Host(string name) => Hosts.TryGetValue(name, out var h) ? h : "";
 
     private static readonly JsonSerializerOptions Json = new() { ReadCommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true };
+    private static readonly JsonDocumentOptions DocumentJson = new() { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true };
 
     public static DesktopSettings Parse(string json) =>
         JsonSerializer.Deserialize<DesktopSettings>(json, Json) ?? throw new JsonException("settings are null");
 
-    /// <summary>Reads the file; a missing or broken file is logged and gives the defaults, so the game still starts.</summary>
-    public static DesktopSettings Load(string path, DevLog log)
+    /// <summary>
+    /// Reads the file. The game cannot run without it (its level key deciphers every level), so a missing, broken or
+    /// wrong-typed file comes back as the problem to show, naming the file and what is wrong, with the defaults beside it.
+    /// </summary>
+    public static (DesktopSettings Settings, string? Problem) Load(string path)
     {
-        if (!File.Exists(path))
+        string text;
+        try { text = File.ReadAllText(path); }
+        catch (Exception e) when (e is FileNotFoundException or DirectoryNotFoundException)
         {
-            log.Warning($"settings file '{path}' not found; using defaults");
-            return new DesktopSettings();
+            return (new DesktopSettings(), $"the settings file '{path}' is missing");
         }
-        try
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            return Parse(File.ReadAllText(path));
+            return (new DesktopSettings(), $"the settings file '{path}' cannot be read: {e.Message}");
         }
-        catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException)
+        if (Check(text) is { } problem) return (new DesktopSettings(), $"the settings file '{path}' {problem}");
+        return (Parse(text), null);
+    }
+
+    /// <summary>Null when <paramref name="json"/> is settings the game can start with, else what is wrong ("is not valid JSON: ...").</summary>
+    public static string? Check(string json)
+    {
+        JsonDocument doc;
+        try { doc = JsonDocument.Parse(json, DocumentJson); }
+        catch (JsonException e) { return $"is not valid JSON: {e.Message}"; }
+        using (doc)
         {
-            log.Error($"settings file '{path}' could not be read ({e.Message}); using defaults");
-            return new DesktopSettings();
+            var root = doc.RootElement;
+            if (root.ValueKind != JsonValueKind.Object) return $"must hold a JSON object, not {Kind(root)}";
+            if (!root.TryGetProperty("levelFileKey", out var key)) return "has no \"levelFileKey\"; the levels cannot be read without it";
+            if (key.ValueKind != JsonValueKind.String) return $"has a \"levelFileKey\" that is {Kind(key)}, not text";
+            try { _ = new LevelCipher(key.GetString()!); }
+            catch (ArgumentException e) { return $"has a \"levelFileKey\" that cannot be used: {e.Message.Split(" (Parameter")[0]}"; }
+            if (root.TryGetProperty("contentSource", out var source)
+                && (source.ValueKind != JsonValueKind.String || source.GetString() is not ("local" or "remote")))
+                return $"has a \"contentSource\" that is {Describe(source)}; it must be \"local\" or \"remote\"";
+            if (!root.TryGetProperty("hosts", out var hosts)) return null;
+            if (hosts.ValueKind != JsonValueKind.Object) return $"has \"hosts\" that is {Kind(hosts)}, not an object of addresses";
+            foreach (var host in hosts.EnumerateObject())
+                if (host.Value.ValueKind != JsonValueKind.String) return $"has a host \"hosts.{host.Name}\" that is {Kind(host.Value)}, not text";
+            return null;
         }
     }
+
+    private static string Describe(JsonElement e) => e.ValueKind == JsonValueKind.String ? $"'{e.GetString()}'" : Kind(e);
+
+    private static string Kind(JsonElement e) => e.ValueKind switch
+    {
+        JsonValueKind.Object => "an object",
+        JsonValueKind.Array => "a list",
+        JsonValueKind.String => "text",
+        JsonValueKind.Number => "a number",
+        JsonValueKind.True or JsonValueKind.False => "true or false",
+        _ => "null",
+    };
 }

@@ -51,9 +51,14 @@ public sealed unsafe class RaylibAudioDevice : IAudioDevice, IDisposable
     /// </summary>
     public static RaylibAudioDevice? Attach(World world)
     {
+        string noise;
         try
         {
-            RL.InitAudioDevice();
+            // Raylib's own warning and the sound library's lines about missing cards would fill the console on every
+            // start; they are held back and summed up in the one line below.
+            RL.SetTraceLogLevel(TraceLogLevel.Error);
+            try { noise = NativeErrorCapture.Run(RL.InitAudioDevice); }
+            finally { RL.SetTraceLogLevel(RaylibHost.RaylibLogLevel); }
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
         {
@@ -62,12 +67,21 @@ public sealed unsafe class RaylibAudioDevice : IAudioDevice, IDisposable
         }
         if (!RL.IsAudioDeviceReady())
         {
-            world.Log.Warning("no audio device could be opened; the game runs silent");
+            var said = Gist(noise);
+            world.Log.Warning($"no audio device could be opened{(said == null ? "" : $" (the sound library said: {said})")}; the game runs silent");
             return null;
         }
+        if (Gist(noise) is { } note) world.Log.Info($"audio opened; the sound library said: {note}");
         var device = new RaylibAudioDevice(world);
         world.Audio.UseDevice(device);
         return device;
+    }
+
+    private static string? Gist(string text)
+    {
+        var lines = text.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
+        // The first "Unknown PCM" (the default output) says more than the "Cannot get card index" lines that follow it.
+        return lines.FirstOrDefault(l => l.Contains("Unknown PCM", StringComparison.Ordinal)) ?? lines.LastOrDefault();
     }
 
     public bool IsAudible => !_closed;

@@ -35,6 +35,9 @@ public sealed class ContentPackages
     private readonly Dictionary<(ContentKind, string), ContentEntry> _entries = new();
     private IContentSource? _source;
     private LocalContentSource? _default;
+    // Loads whose worker has not yet handed its result to the dispatcher; guarded by _runningGate.
+    private int _running;
+    private readonly object _runningGate = new();
 
     internal ContentPackages(World world) => _world = world;
 
@@ -117,11 +120,32 @@ public sealed class ContentPackages
         return handle;
     }
 
+    /// <summary>
+    /// Blocks until every load started so far has handed its result to the main thread, where it completes at the start
+    /// of the next frame. A scripted run calls it before each frame, so a load always completes on the frame after the one
+    /// that started it, however fast the disk is. False when <paramref name="timeout"/> passed first.
+    /// </summary>
+    public bool WaitForStartedLoads(TimeSpan timeout)
+    {
+        var until = DateTime.UtcNow + timeout;
+        lock (_runningGate)
+        {
+            while (_running > 0)
+            {
+                var left = until - DateTime.UtcNow;
+                if (left <= TimeSpan.Zero) return false;
+                Monitor.Wait(_runningGate, left);
+            }
+        }
+        return true;
+    }
+
     private void Start(ContentEntry entry)
     {
         var source = Source;
         var graphics = _world.Graphics;
         var dispatcher = _world.Dispatcher;
+        lock (_runningGate) _running++;
         _ = Task.Run(async () =>
         {
             object? payload = null;
@@ -141,6 +165,11 @@ public sealed class ContentPackages
                 error = Describe(entry.Address, e);
             }
             dispatcher.Post(() => Finish(entry, payload, error));
+            lock (_runningGate)
+            {
+                _running--;
+                Monitor.PulseAll(_runningGate);
+            }
         });
     }
 

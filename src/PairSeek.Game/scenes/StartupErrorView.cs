@@ -15,20 +15,26 @@ public static class StartupErrorView
         bg.Stretch();
         bg.AddComponent<Image>().color = Color.FromHex("#FFF6E8");
 
-        Label(canvas, "Title", "PairSeek cannot start", 80, 200, Color.FromHex("#C0392B"), "Bold");
-        Label(canvas, "Problem", problem, 48, 0, Color.FromHex("#3D3D3D"), null);
-        Label(canvas, "Hint", "The game's files are damaged. Reinstalling the game fixes this; your progress is kept.", 40, -220, Color.FromHex("#6B6B6B"), null);
+        // Top to bottom: the title, the problem in the tall middle band (it may quote a whole parser message), the hint.
+        Label(canvas, "Title", "PairSeek cannot start", 80, 650, 200, Color.FromHex("#C0392B"), "Bold");
+        var text = Label(canvas, "Problem", problem, 48, 30, 960, Color.FromHex("#3D3D3D"), null);
+        // A long message shrinks until every word of it fits, broken over as many lines as it needs.
+        text.resizeTextForBestFit = true;
+        text.resizeTextMinSize = 18;
+        text.resizeTextMaxSize = 48;
+        Label(canvas, "Hint", "The game's files are damaged. Reinstalling the game fixes this; your progress is kept.", 40, -640, 240, Color.FromHex("#6B6B6B"), null);
         return canvas;
     }
 
-    private static void Label(Node parent, string name, string text, int size, float y, Color color, string? font)
+    private static Text Label(Node parent, string name, string text, int size, float y, float height, Color color, string? font)
     {
-        var n = new Node(name, parent) { AnchorMin = new Vector2(0, 0.5f), AnchorMax = new Vector2(1, 0.5f), SizeDelta = new Vector2(-160, 200), AnchoredPosition = new Vector2(0, y) };
+        var n = new Node(name, parent) { AnchorMin = new Vector2(0, 0.5f), AnchorMax = new Vector2(1, 0.5f), SizeDelta = new Vector2(-160, height), AnchoredPosition = new Vector2(0, y) };
         var t = n.AddComponent<Text>();
         t.text = text;
         t.fontSize = size;
         t.alignment = TextAnchor.MiddleCenter;
         t.color = color;
         if (font != null) t.font = World.Current.Fonts.GetValueOrDefault(font);
+        return t;
     }
 }

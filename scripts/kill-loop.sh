@@ -1,0 +1,148 @@
+#!/usr/bin/env bash
+# Kill loop: plays the game headless on a long script (levels solved one after another) and kills it with SIGKILL at a
+# random moment, N times (default 100). After every kill the saved state must hold up:
+#   - PRAGMA integrity_check answers "ok" and no start has set the store aside as damaged (prefs.db.corrupt-*);
+#   - every record reads back in its own kind, and every JSON record parses;
+#   - the counters that only grow (starts, levels finished, the level reached) are never behind the last value seen,
+#     neither the last check's nor the last dump the killed run wrote.
+# A run that ends by itself (its script ran out, or met a screen it does not expect) starts a new player next time.
+# Run from anywhere: bash scripts/kill-loop.sh [N]
+set -euo pipefail
+cd "$(dirname "$0")/.."
+
+kills=${1:-100}
+say() { echo "[kill-loop] $*"; }
+fail() { echo "[kill-loop] FAILED: $*" >&2; exit 1; }
+
+command -v python3 >/dev/null 2>&1 || fail "python3 is needed to read the store (apt-get install -y python3)"
+
+say "building the game and its content"
+dotnet run --project src/PairSeek.Content -- build --if-stale >/dev/null || fail "the content build failed"
+dotnet build src/PairSeek.Desktop -v q -nologo >/dev/null || fail "the build failed"
+game=src/PairSeek.Desktop/bin/Debug/net10.0/PairSeek.Desktop.dll
+[ -f "$game" ] || fail "$game is missing after the build"
+
+work=$(mktemp -d /tmp/pairseek-kill-loop.XXXXXX)
+trap 'rm -rf "$work"' EXIT
+
+# One level: solved, its victory seen, on to the next; the dumps tell the check what the game had saved.
+level() {
+  cat <<EOF
+wait 1
+dump $work/last-dump.json
+solve
+wait-until panel=VictoryPanel 15
+wait 2.5
+dump $work/last-dump.json
+click VictoryPanel.m_nextLevelMain
+wait-until panel=LevelPanel 10
+wait-until panel=LoadingPanel 0
+EOF
+}
+# The first start goes straight into level 1; later starts open the main menu.
+{ printf 'wait-until scene=Main 30\nwait-until panel=LevelPanel 30\nwait-until panel=LoadingPanel 0\n'
+  for _ in $(seq 30); do level; done; } > "$work/first.txt"
+{ printf 'wait-until scene=Main 30\nwait-until panel=MainPanel 30\nwait 1\nclick MainPanel.m_normalLevelBtn\n'
+  printf 'wait-until panel=LevelPanel 10\nwait-until panel=LoadingPanel 0\n'
+  for _ in $(seq 30); do level; done; } > "$work/menu.txt"
+
+cat > "$work/check.py" <<'EOF'
+import json, os, shutil, sqlite3, sys, tempfile
+
+data, seen_path, dump_path = sys.argv[1:4]
+db = os.path.join(data, "prefs.db")
+
+def fail(why):
+    print(f"[kill-loop] FAILED: {why}", file=sys.stderr)
+    sys.exit(1)
+
+aside = [f for f in os.listdir(data) if f.startswith("prefs.db.corrupt")]
+if aside:
+    fail(f"a start found the store damaged and set it aside: {aside}")
+if not os.path.exists(db):
+    print("no store yet")
+    sys.exit(0)
+
+# The check reads a copy: the next start must find the files exactly as the kill left them and recover them itself.
+copy = tempfile.mkdtemp()
+for suffix in ("", "-wal", "-shm"):
+    if os.path.exists(db + suffix):
+        shutil.copyfile(db + suffix, os.path.join(copy, "prefs.db" + suffix))
+con = sqlite3.connect(os.path.join(copy, "prefs.db"))
+check = con.execute("PRAGMA integrity_check").fetchall()
+if check != [("ok",)]:
+    fail(f"integrity_check: {check}")
+kinds = {0: int, 1: float, 2: str}
+store = {}
+for key, kind, value in con.execute("SELECT key, kind, value FROM prefs"):
+    if kind not in kinds or not isinstance(value, kinds[kind]):
+        fail(f"record '{key}' of kind {kind} holds {type(value).__name__} {value!r}")
+    if kind == 2 and value[:1] in ("{", "["):
+        try:
+            json.loads(value)
+        except ValueError as e:
+            fail(f"record '{key}' is not readable JSON ({e}): {value[:120]!r}")
+    store[key] = value
+con.close()
+shutil.rmtree(copy)
+
+def counters(s):
+    c = {}
+    for key in ("uac_open_times", "uac_finish_level_cnt", "FIRST_OPEN"):
+        if key in s:
+            c[key] = int(s[key])
+    if "LevelData" in s:
+        level = json.loads(s["LevelData"])
+        for field in ("curMainLevelIndex", "curSpecialLevelIndex"):
+            if isinstance(level.get(field), int):
+                c[f"LevelData.{field}"] = level[field]
+    return c
+
+now = counters(store)
+last = json.load(open(seen_path)) if os.path.exists(seen_path) else {}
+if os.path.exists(dump_path):
+    try:
+        dumped = json.load(open(dump_path))["store"]
+    except (ValueError, KeyError) as e:
+        fail(f"the last dump is not whole: {e}")
+    for key, value in counters(dumped).items():
+        last[key] = max(last.get(key, value), value)
+for key, value in last.items():
+    if now.get(key, -1) < value:
+        fail(f"'{key}' went back from {value} (last seen) to {now.get(key, 'nothing')}")
+json.dump(now, open(seen_path, "w"))
+print(f"{len(store)} records ok; " + ", ".join(f"{k}={v}" for k, v in sorted(now.items())))
+EOF
+
+player=0
+data=""
+new_player() {
+  player=$((player + 1))
+  data="$work/player$player"
+  rm -f "$work/seen.json" "$work/last-dump.json"
+}
+new_player
+
+killed=0
+for i in $(seq "$kills"); do
+  script="$work/menu.txt"
+  [ -f "$data/prefs.db" ] || script="$work/first.txt"
+  # Start-up takes about 0.3 s and a run of levels about a second: kill anywhere from the first frames to deep into play.
+  delay=$((100 + RANDOM % 1400))
+  dotnet "$game" --headless --data-dir "$data" --script "$script" >"$work/run.log" 2>&1 &
+  pid=$!
+  sleep "$((delay / 1000)).$(printf '%03d' $((delay % 1000)))"
+  ended_itself=1
+  if kill -0 "$pid" 2>/dev/null; then
+    kill -KILL "$pid" 2>/dev/null && ended_itself=0
+  fi
+  code=0
+  wait "$pid" 2>/dev/null || code=$?
+  [ "$ended_itself" = 1 ] || killed=$((killed + 1))
+  result=$(python3 "$work/check.py" "$data" "$work/seen.json" "$work/last-dump.json") \
+    || { tail -5 "$work/run.log" >&2; fail "kill $i (player $player, after ${delay} ms)"; }
+  say "$i/$kills player $player, ${delay} ms, $([ "$ended_itself" = 1 ] && echo "ended by itself (exit $code)" || echo killed): $result"
+  if [ "$ended_itself" = 1 ]; then new_player; fi
+done
+[ "$killed" -gt 0 ] || fail "no run was killed: every run ended before its kill"
+say "passed: $killed of $kills runs killed mid-play, the store whole after each"
