@@ -29,7 +29,7 @@ version=$(sed -n 's:.*<Version>\(.*\)</Version>.*:\1:p' Directory.Build.props | 
 if [ $# -gt 0 ]; then
   archive=$(cd "$(dirname "$1")" && pwd)/$(basename "$1")
 else
-  timeout 1800 bash scripts/package.sh linux-x64 || fail "the Linux package was not built"
+  timeout 800 bash scripts/package.sh linux-x64 || fail "the Linux package was not built"
   archive="$repo/out/packages/PairSeek-$version-linux-x64.tar.gz"
 fi
 [ -f "$archive" ] || fail "$archive is missing"

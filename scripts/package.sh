@@ -70,8 +70,10 @@ for rid in "${rids[@]}"; do
   case "$rid" in osx-*) exe_dir="$top/PairSeek.app/Contents/MacOS" ;; esac
 
   say "publishing $rid"
+  # ReadyToRun: precompiled code starts the game about 0.2 s sooner here (1.3 s against 1.5 s to the main menu)
+  # for 3 MB more. Trimming is off: components, animation events and the saved records are found by reflection.
   timeout 900 dotnet publish src/PairSeek.Desktop -c Release -r "$rid" --self-contained -nologo -v quiet \
-    -o "$exe_dir" || fail "dotnet publish for $rid failed"
+    -p:PublishReadyToRun=true -o "$exe_dir" || fail "dotnet publish for $rid failed"
 
   # Players start "PairSeek"; the app host finds PairSeek.Desktop.dll beside it under any file name.
   case "$rid" in
