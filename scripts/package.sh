@@ -59,8 +59,9 @@ with zipfile.ZipFile(archive, "w", zipfile.ZIP_DEFLATED, compresslevel=9) as z:
 EOF
 }
 
+# One line per package; a run replaces the lines of the platforms it builds.
 sizes="$out/SIZES.txt"
-: >"$sizes"
+touch "$sizes"
 for rid in "${rids[@]}"; do
   name="PairSeek-$version-$rid"
   top="$stage/$name"
@@ -87,7 +88,10 @@ for rid in "${rids[@]}"; do
       printf 'APPL????' >"$top/PairSeek.app/Contents/PkgInfo"
       ;;
   esac
-  sed "s/@VERSION@/$version/g" packaging/README.txt >"$top/README.txt"
+  case "$rid" in
+    win-x64) sed -e "s/@VERSION@/$version/g" -e 's/$/\r/' packaging/README.txt >"$top/README.txt" ;;
+    *) sed "s/@VERSION@/$version/g" packaging/README.txt >"$top/README.txt" ;;
+  esac
 
   python3 packaging/check-package.py "$top" "$rid" || fail "the $rid build is incomplete"
 
@@ -99,7 +103,8 @@ for rid in "${rids[@]}"; do
   unpacked=$(du -sk "$top" | cut -f1)
   line=$(printf '%-36s %6.1f MB packed, %6.1f MB unpacked' "$(basename "$archive")" \
     "$(echo "$packed" | awk '{print $1/1024}')" "$(echo "$unpacked" | awk '{print $1/1024}')")
-  echo "$line" >>"$sizes"
+  { grep -v "^$name\." "$sizes" || true; echo "$line"; } | sort >"$sizes.new"
+  mv "$sizes.new" "$sizes"
   say "$line"
 done
 
