@@ -71,7 +71,7 @@ for rid in "${rids[@]}"; do
   case "$rid" in osx-*) exe_dir="$top/PairSeek.app/Contents/MacOS" ;; esac
 
   say "publishing $rid"
-  # ReadyToRun: precompiled code starts the game about 0.2 s sooner here (1.3 s against 1.5 s to the main menu)
+  # ReadyToRun: precompiled code starts the game about 0.2 s sooner here (to the main menu, against the JIT-only build)
   # for 3 MB more. Trimming is off: template copies, animation events and the catalogue use reflection.
   timeout 900 dotnet publish src/PairSeek.Desktop -c Release -r "$rid" --self-contained -nologo -v quiet \
     -p:PublishReadyToRun=true -o "$exe_dir" || fail "dotnet publish for $rid failed"
