@@ -41,6 +41,11 @@ public sealed class DesktopApp
             _out.WriteLine(DesktopOptions.Usage);
             return ExitOk;
         }
+        if (options.ShowVersion)
+        {
+            _out.WriteLine(AppVersion.Banner);
+            return ExitOk;
+        }
 
         var game = _newGame();
         PreparedScript? script = null;

@@ -80,6 +80,38 @@ public sealed class DesktopAppTests : IDisposable
     }
 
     [Fact]
+    public void VersionPrintsTheBuildPropsVersionAndTouchesNoDataFolder()
+    {
+        var data = Path.Combine(_dir, "data");
+        Assert.Equal(0, Run("--version", "--data-dir", data));
+        Assert.Equal($"PairSeek {BuildPropsVersion()}", _out.ToString().Trim());
+        Assert.False(Directory.Exists(data));
+    }
+
+    [Fact]
+    public void TheLogFileOfARunStartsWithTheVersion()
+    {
+        var data = Path.Combine(_dir, "data");
+        Assert.Equal(0, Run("--headless", "--data-dir", data, "--script", Script("wait 0.1")));
+        var first = File.ReadLines(Path.Combine(data, DataServices.LogsFolder, "pairseek.log")).First();
+        Assert.Contains($"PairSeek {BuildPropsVersion()} on ", first);
+    }
+
+    /// <summary>The one version number, as Directory.Build.props holds it.</summary>
+    private static string BuildPropsVersion()
+    {
+        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir != null; dir = dir.Parent)
+        {
+            var props = Path.Combine(dir.FullName, "Directory.Build.props");
+            if (!File.Exists(props)) continue;
+            var version = System.Xml.Linq.XDocument.Load(props).Descendants("Version").Single().Value;
+            Assert.Matches(@"^\d+\.\d+\.\d+$", version);
+            return version;
+        }
+        throw new FileNotFoundException("no Directory.Build.props above " + AppContext.BaseDirectory);
+    }
+
+    [Fact]
     public void AnUnusableDataFolderFallsBackToMemoryAndStillRuns()
     {
         // A file where the data folder should be: nothing can be created inside it.

@@ -13,6 +13,8 @@ public class OptionParserTests
         { ["-h"], new DesktopOptions { ShowHelp = true } },
         // Help wins over rules that would otherwise reject the line.
         { ["--headless", "--help"], new DesktopOptions { Headless = true, ShowHelp = true } },
+        { ["--version"], new DesktopOptions { ShowVersion = true } },
+        { ["--headless", "--version"], new DesktopOptions { Headless = true, ShowVersion = true } },
     };
 
     [Theory, MemberData(nameof(Good))]

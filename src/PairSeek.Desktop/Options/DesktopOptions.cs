@@ -11,6 +11,7 @@ public sealed record DesktopOptions
     public string? ScriptPath { get; init; }
     public bool Fullscreen { get; init; }
     public bool ShowHelp { get; init; }
+    public bool ShowVersion { get; init; }
 
     public const string Usage = """
         Usage: PairSeek.Desktop [options]
@@ -22,6 +23,7 @@ public sealed record DesktopOptions
           --headless        run without a window (needs --script)
           --script FILE     run an automation script, one command a line
           --fullscreen      start in fullscreen (F11 toggles it)
+          --version         print the version and exit
           --help            show this text
 
         Relative paths are taken from the current folder.

@@ -46,10 +46,11 @@ public static class OptionParser
                 case "--headless": NoValue(); options = options with { Headless = true }; break;
                 case "--fullscreen": NoValue(); options = options with { Fullscreen = true }; break;
                 case "--help" or "-h": NoValue(); options = options with { ShowHelp = true }; break;
+                case "--version": NoValue(); options = options with { ShowVersion = true }; break;
                 default: throw new OptionException($"unknown option '{name}'");
             }
         }
-        if (options.ShowHelp) return options;
+        if (options.ShowHelp || options.ShowVersion) return options;
         if (options.Headless && options.ScriptPath == null)
             throw new OptionException("--headless needs --script: without a window nothing else drives the game");
         if (options.Headless && options.Fullscreen) throw new OptionException("--fullscreen cannot be used with --headless");

@@ -11,9 +11,12 @@ public sealed record AppLayout(string ContentRoot, bool InRepository)
     public string SettingsPath => Path.Combine(ContentRoot, "settings.json");
     public string DefaultGeneratedDir => Path.Combine(ContentRoot, "generated");
 
-    /// <summary>Walks up from <paramref name="startDir"/> to the folder holding the solution file.</summary>
+    /// <summary>A shipped build's own content/ beside <paramref name="startDir"/>, else the checkout above it, else content/ beside it.</summary>
     public static AppLayout Locate(string startDir)
     {
+        // A release unpacked inside some checkout must still run on the content it was built with.
+        var shipped = Path.Combine(Path.GetFullPath(startDir), "content");
+        if (File.Exists(Path.Combine(shipped, "settings.json"))) return new AppLayout(shipped, false);
         for (var dir = new DirectoryInfo(Path.GetFullPath(startDir)); dir != null; dir = dir.Parent)
             if (File.Exists(Path.Combine(dir.FullName, SolutionFile)))
                 return new AppLayout(Path.Combine(dir.FullName, "content"), true);

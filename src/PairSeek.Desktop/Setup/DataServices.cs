@@ -30,6 +30,8 @@ public sealed class DataServices : IDisposable
         var log = new DevLog();
         log.AddSink(console ?? new ConsoleLogSink());
         var fileSink = OpenFileSink(dataDir, log);
+        // Every run's lines in the file start with the version that wrote them.
+        log.Info($"{AppVersion.Banner} on {System.Runtime.InteropServices.RuntimeInformation.RuntimeIdentifier}");
         var store = OpenStore(Path.Combine(dataDir, StoreFile), log);
         log.Info($"data folder: {dataDir}");
         return new DataServices(dataDir, log, store, fileSink);

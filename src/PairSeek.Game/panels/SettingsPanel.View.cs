@@ -19,10 +19,20 @@ public static class SettingsView
         panel.m_languageDropdown = LanguageList(root, new Vector2(170, -140));
         TextButton(root, "ContactUsBtn", "button_blue", "setting_contact_us", new Vector2(0, -320), new Vector2(560, 130));
         TextButton(root, "PrivacyPolicyBtn", "button_grey", "setting_privacy_policy", new Vector2(0, -480), new Vector2(560, 130));
+        panel.m_versionText = VersionLabel(root);
         Close(root);
         PanelClips.AddTo(node, "Root");
         node.SetActive(false);
         return panel;
+    }
+
+    /// <summary>The small version line in the frame's bottom-right corner; the panel fills it in.</summary>
+    private static Text VersionLabel(Node root)
+    {
+        var t = Label(root, "Version", null, 30, Vector2.Zero, new Vector2(300, 50), Muted, TextAnchor.LowerRight);
+        t.Node.AnchorMin = t.Node.AnchorMax = t.Node.Pivot = new Vector2(1, 0);
+        t.Node.AnchoredPosition = new Vector2(-44, 34);
+        return t;
     }
 
     /// <summary>A labelled round switch; when on (muted) the crossed-out icon covers the plain one.</summary>

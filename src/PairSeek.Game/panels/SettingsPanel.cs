@@ -10,6 +10,7 @@ public sealed class SettingsPanel : PanelBase
     public Toggle? m_soundToggle;
     public Toggle? m_vibrateToggle;
     public Dropdown? m_languageDropdown;
+    public Text? m_versionText;
     private bool m_settingChanged;
 
     public override void Initialize()
@@ -21,6 +22,7 @@ public sealed class SettingsPanel : PanelBase
         Bind("Root/CloseBtn", OnClickClose);
         Bind("Root/ContactUsBtn", OnClickContactUs);
         Bind("Root/PrivacyPolicyBtn", OnClickPrivacyPolicy);
+        if (m_versionText != null) m_versionText.text = "v" + World.Current.Device.ApplicationVersion;
         if (m_languageDropdown == null) return;
         // Each language is named in its own tongue, whatever the current language is.
         var data = DataCenter.Instance;

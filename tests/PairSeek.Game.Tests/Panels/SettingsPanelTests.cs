@@ -10,9 +10,10 @@ public sealed class SettingsPanelTests
         .With("Tables/StaticValue", GameTables.Keyed(("init_gold_count", "100"), ("init_hint_count", "3"), ("evaluate_level", "10"),
             ("contact_us_email", "help@example.org"), ("privacy_policy_url", "https://example.org/privacy")));
 
-    private static (DataStart Start, GameController Game) Scene(MemoryKeyValueStore? store = null)
+    private static (DataStart Start, GameController Game) Scene(MemoryKeyValueStore? store = null, string? version = null)
     {
         var s = DataStart.Run(store: store, tables: Tables);
+        if (version != null) s.Host.World.Device.ApplicationVersion = version;
         var canvas = new Node("Canvas");
         canvas.AddComponent<CanvasScaler>();
         canvas.AddComponent<Canvas>();
@@ -72,6 +73,22 @@ public sealed class SettingsPanelTests
         var opened = Opened(s);
         Assert.StartsWith("mailto:help@example.org", opened[0]);
         Assert.Equal("https://example.org/privacy", opened[1]);
+    }
+
+    [Fact]
+    public void The_version_shows_in_the_frames_bottom_right_corner_clear_of_the_buttons()
+    {
+        var (s, game) = Scene(version: "1.2.3");
+        game.OpenSettingsPanel();
+        s.Host.RunSeconds(0.4f);
+        var root = game.m_settingsPanel!.Node.Find("Root")!;
+        var label = root.Find("Version")!;
+        Assert.Equal("v1.2.3", label.GetComponent<Text>()!.text);
+        var centre = root.ScreenToLocalPoint(label.LocalToScreenPoint(label.Rect.Center));
+        Assert.True(root.Rect.Contains(centre));
+        Assert.True(centre.X > root.Rect.Center.X && centre.Y < root.Rect.Center.Y, $"label centre {centre} is not in the bottom-right quarter");
+        var privacy = root.Find("PrivacyPolicyBtn")!;
+        Assert.False(privacy.ContainsScreenPoint(label.LocalToScreenPoint(label.Rect.Center)));
     }
 
     [Fact]
