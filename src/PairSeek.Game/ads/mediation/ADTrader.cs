@@ -133,6 +133,7 @@ public sealed class ADTrader
         float loadSec = Math.Max(0f, ADUtil.secFromStart - unit.loadStarted);
         ADUtil.collector?.Invoke(strEvent, unit.info.channel.ToString().ToLowerInvariant(), unit.UnitName, reason, loadSec, "default",
             unit.failCount, unit.failTotal, scene ?? "", ADUnitBase.KindName(unit.info.adType));
+        if (strEvent is "ad_show" or "ad_impression" or "ad_click" or "ad_reward" or "ad_close") LogStep(strEvent, unit, scene);
         switch (strEvent)
         {
             case "ad_loaded":
@@ -186,6 +187,18 @@ public sealed class ADTrader
             ["netstate"] = ADUtil.networkState?.Invoke() ?? "",
         };
         if (reason.Length > 0) attributes["reason"] = reason.Length > 100 ? reason[..100] : reason;
+        ADUtil.logHandle?.Invoke(eventId, attributes);
+    }
+
+    /// <summary>A step of a shown ad, for the analytics log.</summary>
+    private static void LogStep(string eventId, ADUnitBase unit, string? scene)
+    {
+        var attributes = new OrderedDictionary<string, object?>(StringComparer.Ordinal)
+        {
+            ["scene"] = scene ?? "",
+            ["unit"] = unit.UnitName,
+            ["source"] = unit.info.channel.ToString().ToLowerInvariant(),
+        };
         ADUtil.logHandle?.Invoke(eventId, attributes);
     }
 
