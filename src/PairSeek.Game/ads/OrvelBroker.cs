@@ -14,6 +14,8 @@ public sealed class OrvelBroker : ADInstance
     public ADUnitBase? _nativeWrapper;
     public Node? NativeTemplate;
     public bool isRewardReady;
+    /// <summary>The game asked for the banner and has not hidden it since; a banner's error shows it again only then.</summary>
+    private bool bannerWanted;
 
     private static ADTrader Trader => ADTrader.Instance;
 
@@ -65,11 +67,16 @@ public sealed class OrvelBroker : ADInstance
 
     public override void ShowBanner()
     {
+        bannerWanted = true;
         try { Trader.ShowBanner(BannerScene); }
         catch (Exception e) { Debug.Log("ads: showing the banner failed: " + e.Message); }
     }
 
-    public override void HideBanner() => Trader.HideBanner(BannerScene);
+    public override void HideBanner()
+    {
+        bannerWanted = false;
+        Trader.HideBanner(BannerScene);
+    }
 
     public override void ShowNative(Node template)
     {
@@ -88,7 +95,7 @@ public sealed class OrvelBroker : ADInstance
     public override void ShowCrossPromo(Node container) => CrossPromoView.ShowCrossPromo(container);
     public override void HideCrossPromo() => CrossPromoView.Hide();
 
-    /// <summary>Every ad-unit event of the library: a reward unit's load raises <see cref="ADInstance.OnRewardReady"/> once per change to available, a banner's error shows the banner again.</summary>
+    /// <summary>Every ad-unit event of the library: a reward unit's load raises <see cref="ADInstance.OnRewardReady"/> once per change to available, a banner's error shows the banner again when it is meant to be on show.</summary>
     public void CollectAdData(string strEvent, string source, string unit, string reason, float loadSec, string game, int fcnt, int ftotal, string scene, string group)
     {
         Debug.Log($"ads: {strEvent} {unit} ({source}, scene {scene}, {loadSec:0.0} s, fails {fcnt}/{ftotal}) {reason}");
@@ -98,8 +105,9 @@ public sealed class OrvelBroker : ADInstance
             isRewardReady = true;
             RelayRewardReady(this, EventArgs.Empty);
         }
-        else if (strEvent == "ad_error" && lower.Contains("banner"))
+        else if (strEvent == "ad_error" && lower.Contains("banner") && bannerWanted)
         {
+            // Never a banner the game did not ask for: it would cover the panel's bottom buttons.
             ShowBanner();
         }
     }

@@ -55,17 +55,21 @@ public sealed class HouseAdNetwork
 
     public bool IsStarted => _started;
 
-    /// <summary>Asks for an ad of a kind: after the load delay the answer is an error text, or null for a fill.</summary>
+    /// <summary>Asks for an ad of a kind: after the load delay the answer is an error text, or null for a fill. Fill is decided
+    /// when the answer comes, so a change of fill reaches the requests under way.</summary>
     internal void RequestFill(string unitId, HouseAdFormat format, Action<string?> answer)
     {
         LoadRequests++;
-        var s = Settings;
-        string? error = null;
-        if (!_started) error = "Internal error: the ads network is not started";
-        else if (s.LoadFailureRate > 0 && _world.Random.Value < s.LoadFailureRate) error = "Network error: the request timed out";
-        else if (!HasFill(s)) error = "No fill";
-        if (error != null) Debug.Log($"house ads: {format} '{unitId}' failed to load: {error}");
-        _world.Dispatcher.PostDelayed(Math.Max(0f, s.LoadDelaySeconds), () => answer(error));
+        _world.Dispatcher.PostDelayed(Math.Max(0f, Settings.LoadDelaySeconds), () =>
+        {
+            var s = Settings;
+            string? error = null;
+            if (!_started) error = "Internal error: the ads network is not started";
+            else if (s.LoadFailureRate > 0 && _world.Random.Value < s.LoadFailureRate) error = "Network error: the request timed out";
+            else if (!HasFill(s)) error = "No fill";
+            if (error != null) Debug.Log($"house ads: {format} '{unitId}' failed to load: {error}");
+            answer(error);
+        });
     }
 
     private bool HasFill(HouseAdSettings s)

@@ -1,0 +1,88 @@
+using System.Text.Json;
+using PairSeek.Engine;
+
+namespace PairSeek.Desktop.Tests;
+
+/// <summary>scripts/play-ads.txt played headless from a first launch: a hint earned by a house ad watched to the end, and refused
+/// without fill, judged by its dumps and the analytics event log.</summary>
+[Collection("World")]
+public sealed class PlayAdsScriptTests : IDisposable
+{
+    private readonly string _dir = Directory.CreateTempSubdirectory("pairseek-ads-").FullName;
+
+    public void Dispose()
+    {
+        try { Directory.Delete(_dir, recursive: true); }
+        catch (IOException) { }
+    }
+
+    private static string RepoRoot => Path.GetDirectoryName(AppLayout.Locate(AppContext.BaseDirectory).ContentRoot)!;
+
+    private Dictionary<string, JsonElement> Play()
+    {
+        RepoContent.Ensure(RepoRoot);
+        var lines = File.ReadAllLines(Path.Combine(RepoRoot, "scripts", "play-ads.txt"))
+            .Where(l => !l.TrimStart().StartsWith("screenshot "))
+            .Select(l => l.Replace("out/play/", _dir + "/"));
+        var script = Path.Combine(_dir, "play-ads.txt");
+        File.WriteAllLines(script, lines);
+        var err = new StringWriter();
+        var app = new DesktopApp(TextWriter.Null, err, _ => throw new InvalidOperationException("no window in tests"), () => new PairSeekGame())
+        {
+            ConsoleSink = new CapturingLogSink(),
+        };
+        int code = app.Run(new[] { "--headless", "--data-dir", Path.Combine(_dir, "data"), "--script", script });
+        Assert.True(code == 0, $"the script stopped with {code}: {err}");
+        return Directory.GetFiles(_dir, "*.json").ToDictionary(f => Path.GetFileNameWithoutExtension(f), f => JsonDocument.Parse(File.ReadAllText(f)).RootElement.Clone());
+    }
+
+    private static JsonElement Record(JsonElement dump, string key) => JsonDocument.Parse(dump.GetProperty("store").GetProperty(key).GetString()!).RootElement;
+
+    private static JsonElement Today(JsonElement dump) =>
+        JsonDocument.Parse(dump.GetProperty("store").EnumerateObject().Single(p => p.Name.Length == 10 && p.Name.StartsWith("20")).Value.GetString()!).RootElement;
+
+    private static bool Open(JsonElement dump, string panel) => dump.GetProperty("panels").GetProperty(panel).GetBoolean();
+
+    /// <summary>The event log's events as "name position event_type ready" (ad events) or "name scene" (ad unit steps).</summary>
+    private List<string> AdLog()
+    {
+        var file = Directory.GetFiles(Path.Combine(_dir, "data", "analytics"), "events-*.jsonl").Single();
+        return File.ReadAllLines(file).Select(l => JsonDocument.Parse(l).RootElement).Where(e => e.GetProperty("type").GetString() == "event")
+            .Select(e =>
+            {
+                var p = e.GetProperty("params").EnumerateArray().ToDictionary(x => x.GetProperty("name").GetString()!, x => x.GetProperty("value").ToString());
+                string name = e.GetProperty("name").GetString()!;
+                return name == "tarn_ad_event" ? $"{name} {p["position"]} {p["event_type"]} {p.GetValueOrDefault("ready")}" : $"{name} {p.GetValueOrDefault("scene")}";
+            })
+            .Where(s => s.StartsWith("tarn_ad_event free_hint") || s.StartsWith("ad_"))
+            .ToList();
+    }
+
+    [Fact]
+    public void A_house_ad_watched_to_the_end_earns_a_hint_and_without_fill_the_hint_is_refused()
+    {
+        var d = Play();
+
+        var ready = d["ads-ready"];
+        Assert.Equal(0, Record(ready, "ResourcesData").GetProperty("hint").GetInt32());
+        Assert.Equal(46, Record(ready, "ResourcesData").GetProperty("gold").GetInt32());
+        Assert.Equal(1, ready.GetProperty("level").GetProperty("found").GetInt32());
+
+        var earned = d["ads-earned"];
+        Assert.Equal(1, Today(earned).GetProperty("hintAdsCount").GetInt32());
+        Assert.Equal(1, Today(earned).GetProperty("watchAd").GetInt32());
+        Assert.Equal(46, Record(earned, "ResourcesData").GetProperty("gold").GetInt32()); // paid by the ad, not by gold
+
+        var refused = d["ads-refused"];
+        Assert.Equal(1, Today(refused).GetProperty("hintAdsCount").GetInt32());
+        Assert.True(Open(refused, "GetGoldPanel"));
+        Assert.Equal(2, refused.GetProperty("level").GetProperty("found").GetInt32());
+
+        var log = AdLog();
+        int show = log.IndexOf("tarn_ad_event free_hint show True");
+        Assert.True(show >= 0, string.Join("\n", log));
+        Assert.Equal(["ad_show main_reward", "ad_impression main_reward", "ad_reward main_reward", "ad_close main_reward"],
+            log.Skip(show + 1).Where(s => s.EndsWith("main_reward")).Take(4));
+        Assert.Equal("tarn_ad_event free_hint is_ready False", log.Last(s => s.StartsWith("tarn_ad_event")));
+    }
+}
