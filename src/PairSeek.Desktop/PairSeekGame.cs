@@ -22,7 +22,20 @@ public sealed class PairSeekGame : IDesktopGame
         world.KeepDesignWidth = true;
         world.Backdrop = world.Sprites.Get(BackdropSprite);
         world.BackdropTint = BackdropTint;
+        if (context.Options.Scene is { } scene && StartTestScene(world, scene)) return;
         GameScenes.Start(world);
+    }
+
+    private static bool StartTestScene(World world, string scene)
+    {
+        if (scene != AdSampleScene.Name)
+        {
+            world.Log.Error($"--scene '{scene}' is not a test scene (known: {AdSampleScene.Name}); starting the game");
+            return false;
+        }
+        AdSampleScene.Register(world);
+        world.Scenes.Load(AdSampleScene.Name);
+        return true;
     }
 
     // A script decides about the ads: it starts without fill, so a run does not hang on ad timing, and its ad screens

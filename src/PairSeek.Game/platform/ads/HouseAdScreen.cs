@@ -100,8 +100,30 @@ public sealed class HouseAdScreen : Behaviour
     }
 }
 
-/// <summary>The house ads' texts in the player's language; the English key names stand in before the language is loaded.</summary>
+/// <summary>The house ads' texts in the player's language; the English table before the game has loaded one (the ad test scene).</summary>
 internal static class HouseAdTexts
 {
-    public static string Get(string key) => DataCenter.HasInstance ? DataCenter.Instance.GetLanguageText(key) : key;
+    private sealed class English(Dictionary<string, string> texts) { public readonly Dictionary<string, string> Texts = texts; }
+
+    public static string Get(string key)
+    {
+        if (DataCenter.HasInstance) return DataCenter.Instance.GetLanguageText(key);
+        var english = WorldLocal<English>.Get(w => new English(Read(w.Resources.Load("Tables/LanguageEn"))));
+        return english.Texts.GetValueOrDefault(key, key);
+    }
+
+    private static Dictionary<string, string> Read(string? json)
+    {
+        var texts = new Dictionary<string, string>(StringComparer.Ordinal);
+        if (json == null) return texts;
+        try
+        {
+            using var doc = System.Text.Json.JsonDocument.Parse(json);
+            foreach (var row in doc.RootElement.EnumerateObject())
+                if (row.Value.ValueKind == System.Text.Json.JsonValueKind.Object && row.Value.TryGetProperty("value", out var v) && v.ValueKind == System.Text.Json.JsonValueKind.String)
+                    texts[row.Name] = v.GetString()!;
+        }
+        catch (System.Text.Json.JsonException e) { Debug.LogWarning("house ads: the English texts are unreadable (" + e.Message + ")"); }
+        return texts;
+    }
 }
