@@ -118,7 +118,11 @@ public sealed class HouseBannerView
         tagLook.sprite = World.Current.Sprites.Get("button_green");
         tagLook.type = ImageType.Sliced;
         tagLook.raycastTarget = false;
-        PanelKit.Label(tag, "Text", null, 38, Vector2.Zero, new Vector2(150, 80), Color.White, TextAnchor.MiddleCenter, "Bold").text = HouseAdTexts.Get("house_ad_play");
+        var cta = PanelKit.Label(tag, "Text", null, 38, Vector2.Zero, new Vector2(150, 80), Color.White, TextAnchor.MiddleCenter, "Bold");
+        cta.text = HouseAdTexts.Get("house_ad_play");
+        cta.resizeTextForBestFit = true;
+        cta.resizeTextMinSize = 22;
+        cta.resizeTextMaxSize = 38;
         strip.SetActive(false);
     }
 }
