@@ -3,8 +3,8 @@ using PairSeek.Engine;
 
 namespace PairSeek.Desktop.Tests;
 
-/// <summary>scripts/play-ads.txt played headless from a first launch: a hint earned by a house ad watched to the end, and refused
-/// without fill, judged by its dumps and the analytics event log.</summary>
+/// <summary>scripts/play-ads.txt played headless from a first launch: a hint earned by a house ad watched to the end and refused
+/// without fill, a continue closed early and one watched, judged by its dumps and the analytics event log.</summary>
 [Collection("World")]
 public sealed class PlayAdsScriptTests : IDisposable
 {
@@ -59,7 +59,7 @@ public sealed class PlayAdsScriptTests : IDisposable
     }
 
     [Fact]
-    public void A_house_ad_watched_to_the_end_earns_a_hint_and_without_fill_the_hint_is_refused()
+    public void House_ads_watched_to_the_end_earn_a_hint_and_a_continue_and_a_closed_early_or_missing_ad_pays_nothing()
     {
         var d = Play();
 
@@ -83,6 +83,18 @@ public sealed class PlayAdsScriptTests : IDisposable
         Assert.True(show >= 0, string.Join("\n", log));
         Assert.Equal(["ad_show main_reward", "ad_impression main_reward", "ad_reward main_reward", "ad_close main_reward"],
             log.Skip(show + 1).Where(s => s.EndsWith("main_reward")).Take(4));
-        Assert.Equal("tarn_ad_event free_hint is_ready False", log.Last(s => s.StartsWith("tarn_ad_event")));
+        int closed = log.IndexOf("ad_close main_reward", show);
+        Assert.Equal("tarn_ad_event free_hint is_ready False", log.Skip(closed).First(s => s.StartsWith("tarn_ad_event")));
+
+        var skipped = d["ads-continue-skipped"];
+        Assert.Equal(0, skipped.GetProperty("level").GetProperty("lives").GetInt32());
+        Assert.True(Open(skipped, "FailedTimePanel"));
+        Assert.Equal(1, Today(skipped).GetProperty("watchAd").GetInt32());
+
+        var continued = d["ads-continued"];
+        Assert.Equal(5, continued.GetProperty("level").GetProperty("lives").GetInt32());
+        Assert.False(Open(continued, "FailedTimePanel"));
+        Assert.True(Open(continued, "LevelPanel"));
+        Assert.Equal(2, Today(continued).GetProperty("watchAd").GetInt32());
     }
 }
