@@ -97,4 +97,21 @@ public sealed class PlayAdsScriptTests : IDisposable
         Assert.True(Open(continued, "LevelPanel"));
         Assert.Equal(2, Today(continued).GetProperty("watchAd").GetInt32());
     }
+
+    [Fact]
+    public void The_ad_sample_scene_starts_by_option_and_its_show_inter_button_plays_a_house_interstitial_at_AdSample()
+    {
+        var script = Path.Combine(_dir, "sample.txt");
+        // The "Show inter" button sits at the top right of the panel on a 540 x 960 screen.
+        File.WriteAllText(script, "wait-until scene=AdSample 10\nads ready on\nwait 1.5\ntap 377 190\nwait 5\nquit\n");
+        var app = new DesktopApp(TextWriter.Null, TextWriter.Null, _ => throw new InvalidOperationException("no window in tests"), () => new PairSeekGame())
+        {
+            ConsoleSink = new CapturingLogSink(),
+        };
+        Assert.Equal(0, app.Run(new[] { "--headless", "--scene", "AdSample", "--data-dir", Path.Combine(_dir, "data"), "--script", script }));
+        var file = Directory.GetFiles(Path.Combine(_dir, "data", "analytics"), "events-*.jsonl").Single();
+        var shows = File.ReadAllLines(file).Where(l => l.Contains("\"tarn_ad_event\"") && l.Contains("\"AdSample\"") && l.Contains("\"show\"")).ToList();
+        Assert.Single(shows);
+        Assert.Contains(File.ReadAllLines(file), l => l.Contains("\"ad_close\"") && l.Contains("main_inter"));
+    }
 }
