@@ -5,6 +5,7 @@ namespace PairSeek.Game;
 /// <summary>One ad unit of the direct platform: its id, status, load times and the watchdog's back-off.</summary>
 public abstract class AdUnitBase
 {
+    /// <summary>Where a unit is in its cycle: Init, Loading, Loaded or LoadFailed, Showing, Showed, and loading again.</summary>
     public enum UnitStatus { Init = 0, Loading = 1, Loaded = 2, LoadFailed = 3, Showing = 4, Showed = 5 }
 
     public const int MAX_WATCHDOG_INTERVAL = 120;
