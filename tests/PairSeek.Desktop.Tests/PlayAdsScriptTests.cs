@@ -18,13 +18,13 @@ public sealed class PlayAdsScriptTests : IDisposable
 
     private static string RepoRoot => Path.GetDirectoryName(AppLayout.Locate(AppContext.BaseDirectory).ContentRoot)!;
 
-    private Dictionary<string, JsonElement> Play()
+    private Dictionary<string, JsonElement> Play(string name = "play-ads.txt")
     {
         RepoContent.Ensure(RepoRoot);
-        var lines = File.ReadAllLines(Path.Combine(RepoRoot, "scripts", "play-ads.txt"))
+        var lines = File.ReadAllLines(Path.Combine(RepoRoot, "scripts", name))
             .Where(l => !l.TrimStart().StartsWith("screenshot "))
             .Select(l => l.Replace("out/play/", _dir + "/"));
-        var script = Path.Combine(_dir, "play-ads.txt");
+        var script = Path.Combine(_dir, name);
         File.WriteAllLines(script, lines);
         var err = new StringWriter();
         var app = new DesktopApp(TextWriter.Null, err, _ => throw new InvalidOperationException("no window in tests"), () => new PairSeekGame())
@@ -44,7 +44,7 @@ public sealed class PlayAdsScriptTests : IDisposable
     private static bool Open(JsonElement dump, string panel) => dump.GetProperty("panels").GetProperty(panel).GetBoolean();
 
     /// <summary>The event log's events as "name position event_type ready" (ad events) or "name scene" (ad unit steps).</summary>
-    private List<string> AdLog()
+    private List<string> AdLog(string position = "free_hint")
     {
         var file = Directory.GetFiles(Path.Combine(_dir, "data", "analytics"), "events-*.jsonl").Single();
         return File.ReadAllLines(file).Select(l => JsonDocument.Parse(l).RootElement).Where(e => e.GetProperty("type").GetString() == "event")
@@ -54,7 +54,7 @@ public sealed class PlayAdsScriptTests : IDisposable
                 string name = e.GetProperty("name").GetString()!;
                 return name == "tarn_ad_event" ? $"{name} {p["position"]} {p["event_type"]} {p.GetValueOrDefault("ready")}" : $"{name} {p.GetValueOrDefault("scene")}";
             })
-            .Where(s => s.StartsWith("tarn_ad_event free_hint") || s.StartsWith("ad_"))
+            .Where(s => s.StartsWith("tarn_ad_event " + position) || s.StartsWith("ad_"))
             .ToList();
     }
 
@@ -113,5 +113,28 @@ public sealed class PlayAdsScriptTests : IDisposable
         var shows = File.ReadAllLines(file).Where(l => l.Contains("\"tarn_ad_event\"") && l.Contains("\"AdSample\"") && l.Contains("\"show\"")).ToList();
         Assert.Single(shows);
         Assert.Contains(File.ReadAllLines(file), l => l.Contains("\"ad_close\"") && l.Contains("main_inter"));
+    }
+
+    [Fact]
+    public void The_box_claim_pays_by_a_house_ad_and_the_first_next_from_the_start_level_shows_a_house_interstitial()
+    {
+        var d = Play("play-ads-inter.txt");
+
+        var box = AdLog("box");
+        int boxShow = box.IndexOf("tarn_ad_event box show True");
+        Assert.True(boxShow >= 0, string.Join("\n", box));
+        Assert.Contains("ad_reward main_reward", box.Skip(boxShow));
+
+        var before = d["ads-inter-before"];
+        Assert.Equal(6, Record(before, "LevelData").GetProperty("curMainLevelIndex").GetInt32());
+        var inter = AdLog("game_next");
+        Assert.Equal(["tarn_ad_event game_next is_ready True", "tarn_ad_event game_next show True"], inter.Where(s => s.StartsWith("tarn_ad_event")));
+        int show = inter.IndexOf("tarn_ad_event game_next show True");
+        // The interstitial unit opens its ad before it reports the show.
+        Assert.Equal(["ad_impression main_inter", "ad_show main_inter", "ad_close main_inter"], inter.Skip(show + 1).Where(s => s.EndsWith("main_inter")).Take(3));
+
+        var after = d["ads-inter-after"];
+        Assert.True(Open(after, "LevelPanel"));
+        Assert.Equal("main_006", after.GetProperty("level").GetProperty("gid").GetString());
     }
 }
