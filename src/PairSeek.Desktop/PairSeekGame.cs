@@ -1,6 +1,7 @@
 using PairSeek.Desktop.Automation;
 using PairSeek.Engine;
 using PairSeek.Game;
+using PairSeek.Game.Platform;
 
 namespace PairSeek.Desktop;
 
@@ -11,31 +12,38 @@ public sealed class PairSeekGame : IDesktopGame
     public const string BackdropSprite = "bg_main";
     public static readonly Color BackdropTint = new(0.42f, 0.42f, 0.5f, 1f);
 
-    private bool _scripted;
-
-    /// <summary>The ad broker the script commands set; behind the ad manager only in a scripted run, a played run keeps the game's own.</summary>
-    public ScriptedAds Ads { get; } = new();
-
     public IGameStateSource? State { get; } = new GameState();
 
     public void RegisterCommands(CommandTable commands) => GameCommands.AddTo(commands, this);
 
     public void Start(World world, DesktopContext context)
     {
-        _scripted = context.Options.ScriptPath != null;
+        if (context.Options.ScriptPath != null) SteerAds();
         world.KeepDesignWidth = true;
         world.Backdrop = world.Sprites.Get(BackdropSprite);
         world.BackdropTint = BackdropTint;
-        world.Scenes.SceneLoaded += InstallAds;
+        if (context.Options.Scene is { } scene && StartTestScene(world, scene)) return;
         GameScenes.Start(world);
     }
 
-    // The ad manager is built with the first scene and makes its broker on its first frame, so the factory set here is the one it uses.
-    private void InstallAds(Scene scene, LoadSceneMode mode)
+    private static bool StartTestScene(World world, string scene)
     {
-        World.Current.Scenes.SceneLoaded -= InstallAds;
-        if (!_scripted || !TarnADManager.HasInstance) return;
-        var ads = Ads;
-        TarnADManager.Instance.brokerFactory = () => ads;
+        if (scene != AdSampleScene.Name)
+        {
+            world.Log.Error($"--scene '{scene}' is not a test scene (known: {AdSampleScene.Name}); starting the game");
+            return false;
+        }
+        AdSampleScene.Register(world);
+        world.Scenes.Load(AdSampleScene.Name);
+        return true;
+    }
+
+    // A script decides about the ads: it starts without fill, so a run does not hang on ad timing, and its ad screens
+    // finish by themselves the way the script's "ads" commands say.
+    private static void SteerAds()
+    {
+        var network = HouseAdNetwork.Current;
+        network.Steered = true;
+        network.FillOverride = false;
     }
 }

@@ -2,6 +2,7 @@ using System.Text.Json;
 using PairSeek.Desktop.Automation;
 using PairSeek.Engine;
 using PairSeek.Game;
+using PairSeek.Game.Platform;
 
 namespace PairSeek.Desktop.Tests;
 
@@ -81,26 +82,34 @@ public sealed class GameCommandTests
     }
 
     [Fact]
-    public void AdsCommandsSetTheFillAndTheNextRewardsOutcomeBehindTheAdManager()
+    public void AdsCommandsSteerTheHouseNetworksFillAndHowTheNextRewardedScreenEnds()
     {
         var host = new HeadlessHost();
+        var root = Path.GetDirectoryName(AppLayout.Locate(AppContext.BaseDirectory).ContentRoot)!;
+        host.World.Resources.Add(OrvelBroker.CfgPath, File.ReadAllText(Path.Combine(root, "content", "resources", "Json", "cfg", "AdCfg.json")));
         var game = new PairSeekGame();
+        var network = HouseAdNetwork.Current;
+        (network.Steered, network.FillOverride) = (true, false); // as a scripted run starts
         var manager = new Node("TarnADManager").AddComponent<TarnADManager>();
-        manager.brokerFactory = () => game.Ads;
-        host.RunFrame();
         var rewards = new List<bool>();
 
+        Run("wait 1", host, game);
         Assert.False(manager.IsRewardReady("free_hint"));
-        Run("ads ready on\nads reward skip", host, game);
+        Run("ads ready on\nwait 1\nads reward skip", host, game);
         Assert.True(manager.IsRewardReady("free_hint"));
         Assert.True(manager.IsInterReady("game_next"));
         manager.ShowReward("free_hint", rewards.Add);
-        Assert.Empty(rewards); // the video plays until the next frame
-        Run("frames 1", host, game);
+        Assert.NotNull(network.OpenScreen);
+        Run("frames 2", host, game);
+        Assert.Equal(new[] { false }, rewards); // closed at once: a skip
+
+        Run("wait 1", host, game);
         manager.ShowReward("free_hint", rewards.Add);
-        Run("frames 1\nads ready off", host, game);
-        Assert.Equal(new[] { false, true }, rewards); // the skip was for one video only
-        Assert.False(manager.IsRewardReady("free_hint"));
-        Assert.Equal(2, game.Ads.RewardsShown);
+        Run("wait 4", host, game);
+        Assert.Equal(new[] { false }, rewards); // still watching
+        Run("wait 1.5\nads ready off\nwait 1", host, game);
+        Assert.Equal(new[] { false, true }, rewards); // the skip was for one screen only
+        Assert.Null(network.OpenScreen);
+        Assert.False(manager.IsRewardReady("free_hint")); // the reload after the close found no fill
     }
 }

@@ -16,7 +16,7 @@ public sealed class GameRunTests : IDisposable
     }
 
     [Fact]
-    public void A_scripted_first_run_starts_the_game_into_its_first_level_entry_behind_the_scripted_ads_and_dumps_every_panel()
+    public void A_scripted_first_run_starts_the_game_into_its_first_level_entry_behind_the_house_ads_and_dumps_every_panel()
     {
         var script = Path.Combine(_dir, "s.txt");
         var dump = Path.Combine(_dir, "dump.json");
@@ -29,8 +29,8 @@ public sealed class GameRunTests : IDisposable
         var data = Path.Combine(_dir, "data");
         Assert.Equal(0, app.Run(new[] { "--headless", "--data-dir", data, "--script", script }));
 
-        Assert.Same(game.Ads, TarnADManager.Instance.instance);
-        Assert.True(TarnADManager.Instance.IsRewardReady("free_hint"));
+        Assert.IsType<OrvelBroker>(TarnADManager.Instance.instance);
+        Assert.True(TarnADManager.Instance.IsRewardReady("free_hint")); // "ads ready on" loaded the house ads
         var root = JsonDocument.Parse(File.ReadAllText(dump)).RootElement;
         Assert.Equal("Main", root.GetProperty("scene").GetString());
         var panels = root.GetProperty("panels").EnumerateObject().Select(p => p.Name).ToList();
@@ -60,7 +60,7 @@ public sealed class GameRunTests : IDisposable
         Assert.Equal(0, app.Run(new[] { "--data-dir", Path.Combine(_dir, "data") }));
         Assert.True(TarnADManager.HasInstance);
         Assert.NotNull(TarnADManager.Instance.instance);
-        Assert.IsNotType<ScriptedAds>(TarnADManager.Instance.instance);
+        Assert.IsType<OrvelBroker>(TarnADManager.Instance.instance);
     }
 
     /// <summary>A window stand-in that the user closes after some frames.</summary>

@@ -10,6 +10,7 @@ public class OptionParserTests
             new DesktopOptions { DataDir = "/tmp/d", ContentDir = "/c", ScreenWidth = 1080, ScreenHeight = 1920 } },
         { ["--screen=720X1280", "--fullscreen"], new DesktopOptions { ScreenWidth = 720, ScreenHeight = 1280, Fullscreen = true } },
         { ["--script", "my script.txt"], new DesktopOptions { ScriptPath = "my script.txt" } },
+        { ["--scene", "AdSample"], new DesktopOptions { Scene = "AdSample" } },
         { ["-h"], new DesktopOptions { ShowHelp = true } },
         // Help wins over rules that would otherwise reject the line.
         { ["--headless", "--help"], new DesktopOptions { Headless = true, ShowHelp = true } },
@@ -26,6 +27,7 @@ public class OptionParserTests
     [InlineData(new[] { "--data-dir" }, "--data-dir needs a folder")]
     [InlineData(new[] { "--data-dir", "--headless" }, "--data-dir needs a folder")]
     [InlineData(new[] { "--script=" }, "--script needs a file")]
+    [InlineData(new[] { "--scene" }, "--scene needs a scene name")]
     [InlineData(new[] { "--screen", "540" }, "not WIDTHxHEIGHT")]
     [InlineData(new[] { "--screen", "540x-960" }, "not WIDTHxHEIGHT")]
     [InlineData(new[] { "--screen", "10x10" }, "each side must be")]

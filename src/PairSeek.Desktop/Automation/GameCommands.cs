@@ -1,9 +1,11 @@
 using System.Globalization;
+using PairSeek.Game;
 using PairSeek.Game.Automation;
+using PairSeek.Game.Platform;
 
 namespace PairSeek.Desktop.Automation;
 
-/// <summary>The game's script commands: clicks on panel parts, taps on differences and beside them, the scripted ads, and waits for a scene or a panel.</summary>
+/// <summary>The game's script commands: clicks on panel parts, taps on differences and beside them, the house ads' fill and rewarded outcome, and waits for a scene or a panel.</summary>
 public static class GameCommands
 {
     public const float DefaultWaitSeconds = 10f;
@@ -47,16 +49,21 @@ public static class GameCommands
                 }
             };
         });
-        t.Add("ads", "ads ready on|off | ads reward earn|skip", "the scripted ads: whether they have fill, and how the next rewarded video ends", a =>
+        t.Add("ads", "ads ready on|off | ads reward earn|skip",
+            "the house ad network: fill on (ads load again now) or off (for the next loads), and whether the next rewarded screen is watched to the end or closed at once", a =>
         {
             a.Expect(2);
             if (a.Choice(0, "ready", "reward") == 0)
             {
                 bool ready = a.Choice(1, "on", "off") == 0;
-                return _ => game.Ads.Ready = ready;
+                return _ => SetFill(ready);
             }
-            bool earn = a.Choice(1, "earn", "skip") == 0;
-            return _ => game.Ads.NextRewardEarned = earn;
+            var outcome = a.Choice(1, "earn", "skip") == 0 ? HouseRewardOutcome.Earn : HouseRewardOutcome.Skip;
+            return _ =>
+            {
+                HouseAdNetwork.Current.Steered = true;
+                HouseAdNetwork.Current.NextReward = outcome;
+            };
         });
         t.Add("wait-until", "wait-until scene=NAME|panel=CLASS [S]", "run frames until that scene is loaded or that panel is open; fails after S seconds (default 10)", a =>
         {
@@ -95,5 +102,16 @@ public static class GameCommands
     {
         try { return aim(); }
         catch (PlayTargetException e) { throw new ScriptException($"{command}: {e.Message}"); }
+    }
+
+    private static void SetFill(bool on)
+    {
+        var network = HouseAdNetwork.Current;
+        network.Steered = true;
+        network.FillOverride = on;
+        // With fill back, the units that found none ask again now rather than at their next retry.
+        if (!on || !TarnADManager.HasInstance) return;
+        TarnADManager.Instance.LoadInter();
+        TarnADManager.Instance.LoadReward();
     }
 }

@@ -10,6 +10,8 @@ public sealed record DesktopOptions
     public bool Headless { get; init; }
     public string? ScriptPath { get; init; }
     public bool Fullscreen { get; init; }
+    /// <summary>A scene to start instead of the game ("AdSample": the ad test panel); null starts the game.</summary>
+    public string? Scene { get; init; }
     public bool ShowHelp { get; init; }
     public bool ShowVersion { get; init; }
 
@@ -24,6 +26,7 @@ public sealed record DesktopOptions
           --script FILE     run an automation script, one command a line
           --fullscreen      start in fullscreen (F11 toggles it)
           --version         print the version and exit
+          --scene NAME      start a test scene instead of the game (AdSample: the ad test panel)
           --help            show this text
 
         Relative paths are taken from the current folder.

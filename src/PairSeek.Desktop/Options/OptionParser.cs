@@ -43,6 +43,7 @@ public static class OptionParser
                     var (w, h) = ParseScreen(Value("a size such as 540x960"));
                     options = options with { ScreenWidth = w, ScreenHeight = h };
                     break;
+                case "--scene": options = options with { Scene = Value("a scene name") }; break;
                 case "--headless": NoValue(); options = options with { Headless = true }; break;
                 case "--fullscreen": NoValue(); options = options with { Fullscreen = true }; break;
                 case "--help" or "-h": NoValue(); options = options with { ShowHelp = true }; break;

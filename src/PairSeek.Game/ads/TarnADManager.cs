@@ -35,8 +35,8 @@ public sealed partial class TarnADManager : KeptSingleton<TarnADManager>
     /// <summary>Seconds after the close of any full-screen ad before the next interstitial; 0 or less turns pacing off. The scene sets it.</summary>
     public int interAdProtectTime;
     private long lastAdCloseTimeStamp;
-    /// <summary>Makes the broker at start-up; the base broker (never an ad) until a mediation broker is set here.</summary>
-    public Func<ADInstance> brokerFactory = () => new ADInstance();
+    /// <summary>Makes the broker at start-up: the mediation broker; tests put their own here.</summary>
+    public Func<ADInstance> brokerFactory = () => new OrvelBroker();
 
     private static Flags S => WorldLocal<Flags>.Get(_ => new Flags());
 

@@ -15,7 +15,7 @@ public sealed partial class LevelPanel : PanelBase, IBoardDragEnd
     public const float BIG_MODE_SCALE = 1.12f;
     /// <summary>Screens narrower than 1080:2200 get the big layout.</summary>
     public const float BIG_MODE_RATIO = 0.4909091f;
-    /// <summary>Screens at least this wide for their height show the banner.</summary>
+    /// <summary>Screens at least this tall for their width show the banner: their extra height holds it below the boards.</summary>
     public const float BANNER_RATIO = 2.2222223f;
     /// <summary>Pixel sizes of the five found circles, used when a circle sprite is missing.</summary>
     public static ReadOnlySpan<float> CircleSizes => [100, 130, 160, 200, 260];

@@ -30,6 +30,8 @@ public sealed class GameSettings
     public IReadOnlyList<string> ConsentTestDeviceHashedIds { get; init; } = [];
     /// <summary>Seconds between the close of a full-screen ad and the next interstitial; 0 turns pacing off.</summary>
     public int InterAdProtectTime { get; init; }
+    /// <summary>The desktop ads network's fill, delays and failures ("ads.house").</summary>
+    public HouseAdSettings HouseAds { get; init; } = new();
     /// <summary>The largest file an FTP download may announce; anything bigger fails before a byte is read.</summary>
     public int FtpMaxDownloadBytes { get; init; } = 64 * 1024 * 1024;
     /// <summary>Hosts that cannot speak TLS and may be reached over plain FTP (password in the clear); empty: none.</summary>
@@ -84,10 +86,27 @@ public sealed class GameSettings
                 ConsentDebugGeography = r.Text(r.Section("consent"), "debugGeography", d.ConsentDebugGeography),
                 ConsentTestDeviceHashedIds = r.TextList(r.Section("consent"), "testDeviceHashedIds"),
                 InterAdProtectTime = r.Int(r.Section("ads"), "interAdProtectTime", d.InterAdProtectTime),
+                HouseAds = HouseAdSettingsOf(r, r.Section("ads")),
                 FtpMaxDownloadBytes = Math.Max(0, r.Int(r.Section("ftp"), "maxDownloadBytes", d.FtpMaxDownloadBytes)),
                 FtpPlainHosts = r.TextList(r.Section("ftp"), "plainFtpHosts"),
             };
         }
+    }
+
+    private static HouseAdSettings HouseAdSettingsOf(SettingsReader r, JsonElement? ads)
+    {
+        var d = new HouseAdSettings();
+        JsonElement? house = ads is { } a && a.TryGetProperty("house", out var h) && h.ValueKind == JsonValueKind.Object ? h : null;
+        return new HouseAdSettings
+        {
+            FillRate = Math.Clamp(r.Float(house, "fillRate", d.FillRate), 0f, 1f),
+            LoadDelaySeconds = Math.Max(0f, r.Float(house, "loadDelaySeconds", d.LoadDelaySeconds)),
+            LoadFailureRate = Math.Clamp(r.Float(house, "loadFailureRate", d.LoadFailureRate), 0f, 1f),
+            ShowFailureRate = Math.Clamp(r.Float(house, "showFailureRate", d.ShowFailureRate), 0f, 1f),
+            RewardSeconds = Math.Max(0f, r.Float(house, "rewardSeconds", d.RewardSeconds)),
+            InterSeconds = Math.Max(0f, r.Float(house, "interSeconds", d.InterSeconds)),
+            Currency = r.Text(house, "currency", d.Currency),
+        };
     }
 
     /// <summary>Typed reads of one settings object; a value of the wrong kind is reported and replaced by its default.</summary>

@@ -143,6 +143,7 @@ public sealed class AdManagerTests
         using var bed = new AnalyticsBed();
         bed.Statistics();
         var ads = TarnADManager.Instance;
+        ads.brokerFactory = () => new ADInstance();
         bed.Frames();
         int inter = 0;
         var rewards = new List<bool>();

@@ -127,11 +127,35 @@ public sealed class MediationTests
         Assert.Equal(1, closes);
     }
 
+    [Fact]
+    public void The_waterfall_shows_the_first_loaded_unit_in_order_until_the_scenes_cap_is_used_up()
+    {
+        using var rig = new Rig();
+        var platform = new TestPlatform();
+        ADUtil.platform = platform;
+        var trader = ADTrader.Instance;
+        trader.Deploy("""
+            { "showCaps": { "main_inter": 1 },
+              "scenes": { "main_inter": [ { "channel": "GOOGLE", "type": "INTERSTITIAL", "code": "high" }, { "channel": "GOOGLE", "type": "INTERSTITIAL", "code": "low" } ] } }
+            """);
+        trader.Load("main_inter");
+        var (high, low) = (platform.Units[0], platform.Units[1]);
+        high.OnError("no fill");
+        low.OnLoaded();
+        trader.Show("main_inter", () => { });
+        Assert.Equal(ADUnitState.Showing, low.state);
+        low.OnClose();
+        low.OnLoaded();
+        Assert.False(trader.IsAvaiable("main_inter"));
+        Assert.Equal("capped", trader.SceneState("main_inter"));
+    }
+
     [Theory]
     [InlineData("not json", "not valid JSON")]
     [InlineData("""{"scenes":{"x":[{"channel":"NOPE","type":"VIDEO","code":"c"}]}}""", "\"channel\" is not one of")]
     [InlineData("""{"scenes":{"x":[{"channel":"GOOGLE","type":"VIDEO"}]}}""", "has no \"code\"")]
     [InlineData("""{"retrySeconds":[0],"scenes":{}}""", "not a list of positive numbers")]
+    [InlineData("""{"showCaps":{"x":-1},"scenes":{}}""", "showCaps 'x' is not a whole number of shows")]
     public void A_configuration_that_cannot_be_read_says_why_and_nothing_loads(string cfg, string why)
     {
         using var bed = new AnalyticsBed();

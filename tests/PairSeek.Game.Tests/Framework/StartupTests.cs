@@ -13,6 +13,7 @@ public sealed class StartupTests
         var host = new HeadlessHost(log: dl);
         new GameTables().Install(host.World.Resources);
         host.World.Resources.Add("remoteconfig/defaults", File.ReadAllText(Path.Combine(Repo.Resources, "remoteconfig/defaults.json")));
+        host.World.Resources.Add("Json/cfg/AdCfg", File.ReadAllText(Path.Combine(Repo.Resources, "Json/cfg/AdCfg.json")));
         GameScenes.Start(host.World);
         var bar = InitLoad.Instance.slider!;
         var seen = new List<float>();

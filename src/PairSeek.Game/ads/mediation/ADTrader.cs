@@ -19,6 +19,7 @@ public sealed class ADTrader
 
     private readonly OrderedDictionary<string, List<ADUnitBase>> _units = new(StringComparer.Ordinal);
     private AdCfg? _cfg;
+    private readonly Dictionary<string, int> _shows = new(StringComparer.Ordinal);
     private Showing? _showing;
 
     public static ADTrader Instance => WorldLocal<ADTrader>.Get(_ => new ADTrader());
@@ -31,6 +32,7 @@ public sealed class ADTrader
     {
         foreach (var unit in _units.Values.SelectMany(u => u)) unit.Dispose();
         _units.Clear();
+        _shows.Clear();
         try { _cfg = AdCfg.Parse(cfgJson); }
         catch (FormatException e)
         {
@@ -73,11 +75,12 @@ public sealed class ADTrader
 
     public bool IsAvaiable(string name) => Available(name) != null;
 
-    /// <summary>A short state text for reports: no_scene, no_unit, ready, showing, loading, failed or idle.</summary>
+    /// <summary>A short state text for reports: no_scene, no_unit, capped, ready, showing, loading, failed or idle.</summary>
     public string SceneState(string name)
     {
         if (!_units.TryGetValue(name, out var units)) return "no_scene";
         if (units.Count == 0) return "no_unit";
+        if (Capped(name)) return "capped";
         if (units.Any(u => u.IsUnitAvaiable() && !u.occupied)) return "ready";
         if (units.Any(u => u.state == ADUnitState.Showing)) return "showing";
         if (units.Any(u => u.state == ADUnitState.Loading)) return "loading";
@@ -100,6 +103,7 @@ public sealed class ADTrader
             return;
         }
         _showing = new Showing(unit, sceneName, close, videoClose);
+        _shows[sceneName] = _shows.GetValueOrDefault(sceneName) + 1;
         unit.Show();
     }
 
@@ -122,7 +126,12 @@ public sealed class ADTrader
 
     private IEnumerable<ADUnitBase> Units(string sceneName) => _units.TryGetValue(sceneName, out var units) ? units : [];
 
-    private ADUnitBase? Available(string sceneName) => Units(sceneName).FirstOrDefault(u => u.IsUnitAvaiable() && !u.occupied);
+    /// <summary>The first unit in the scene's order that holds an ad, unless the scene has used up its shows.</summary>
+    private ADUnitBase? Available(string sceneName) =>
+        Capped(sceneName) ? null : Units(sceneName).FirstOrDefault(u => u.IsUnitAvaiable() && !u.occupied);
+
+    private bool Capped(string sceneName) =>
+        _cfg != null && _cfg.showCaps.TryGetValue(sceneName, out int cap) && _shows.GetValueOrDefault(sceneName) >= cap;
 
     /// <summary>What a unit reports: passed to the collector and the analytics hook, and closes or retries as it needs.</summary>
     internal void OnUnitEvent(ADUnitBase unit, string strEvent, string reason) => ADUtil.OnMainThread(() => Handle(unit, strEvent, reason));
@@ -133,6 +142,7 @@ public sealed class ADTrader
         float loadSec = Math.Max(0f, ADUtil.secFromStart - unit.loadStarted);
         ADUtil.collector?.Invoke(strEvent, unit.info.channel.ToString().ToLowerInvariant(), unit.UnitName, reason, loadSec, "default",
             unit.failCount, unit.failTotal, scene ?? "", ADUnitBase.KindName(unit.info.adType));
+        if (strEvent is "ad_show" or "ad_impression" or "ad_click" or "ad_reward" or "ad_close") LogStep(strEvent, unit, scene);
         switch (strEvent)
         {
             case "ad_loaded":
@@ -186,6 +196,18 @@ public sealed class ADTrader
             ["netstate"] = ADUtil.networkState?.Invoke() ?? "",
         };
         if (reason.Length > 0) attributes["reason"] = reason.Length > 100 ? reason[..100] : reason;
+        ADUtil.logHandle?.Invoke(eventId, attributes);
+    }
+
+    /// <summary>A step of a shown ad, for the analytics log.</summary>
+    private static void LogStep(string eventId, ADUnitBase unit, string? scene)
+    {
+        var attributes = new OrderedDictionary<string, object?>(StringComparer.Ordinal)
+        {
+            ["scene"] = scene ?? "",
+            ["unit"] = unit.UnitName,
+            ["source"] = unit.info.channel.ToString().ToLowerInvariant(),
+        };
         ADUtil.logHandle?.Invoke(eventId, attributes);
     }
 

@@ -10,6 +10,8 @@ public sealed class AdCfg
 
     public OrderedDictionary<string, List<AdUnitRawData>> scenes = new(StringComparer.Ordinal);
     public float[] retrySeconds = DefaultRetrySeconds;
+    /// <summary>Most shows per scene in one run; a scene without a cap shows as often as it has an ad.</summary>
+    public Dictionary<string, int> showCaps = new(StringComparer.Ordinal);
 
     public IEnumerable<AdUnitRawData> AllUnits => scenes.Values.SelectMany(u => u);
 
@@ -25,6 +27,7 @@ public sealed class AdCfg
             if (root.ValueKind != JsonValueKind.Object) throw new FormatException("the ad configuration is not a JSON object");
             var cfg = new AdCfg();
             if (root.TryGetProperty("retrySeconds", out var retry)) cfg.retrySeconds = RetrySeconds(retry);
+            if (root.TryGetProperty("showCaps", out var caps)) cfg.showCaps = ShowCaps(caps);
             if (!root.TryGetProperty("scenes", out var scenes) || scenes.ValueKind != JsonValueKind.Object)
                 throw new FormatException("the ad configuration has no \"scenes\" object");
             foreach (var scene in scenes.EnumerateObject())
@@ -34,6 +37,19 @@ public sealed class AdCfg
             }
             return cfg;
         }
+    }
+
+    private static Dictionary<string, int> ShowCaps(JsonElement e)
+    {
+        if (e.ValueKind != JsonValueKind.Object) throw new FormatException("\"showCaps\" is not an object of scene names to counts");
+        var caps = new Dictionary<string, int>(StringComparer.Ordinal);
+        foreach (var p in e.EnumerateObject())
+        {
+            if (p.Value.ValueKind != JsonValueKind.Number || !p.Value.TryGetInt32(out int cap) || cap < 0)
+                throw new FormatException($"showCaps '{p.Name}' is not a whole number of shows");
+            caps[p.Name] = cap;
+        }
+        return caps;
     }
 
     private static float[] RetrySeconds(JsonElement e)

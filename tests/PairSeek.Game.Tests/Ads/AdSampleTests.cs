@@ -1,0 +1,38 @@
+using System.Numerics;
+using PairSeek.Engine;
+using PairSeek.Game.Platform;
+using PairSeek.Game.Tests.Analytics;
+
+namespace PairSeek.Game.Tests.Ads;
+
+/// <summary>The ad test scene: its buttons drive the ad manager at position "AdSample" and list its notifications; the debug area's size.</summary>
+[Collection("World")]
+public sealed class AdSampleTests
+{
+    [Theory]
+    [InlineData(540, 960, 250, 300)]
+    [InlineData(720, 1600, 250, 300)]
+    [InlineData(1280, 960, 250, 300)]
+    [InlineData(1080, 1920, 400, 600)]
+    public void The_debug_area_is_smaller_on_small_screens(int width, int height, float w, float h) =>
+        Assert.Equal(new Vector2(w, h), AdDebugOverlay.AreaSize(width, height));
+
+    [Fact]
+    public void The_show_reward_button_plays_a_house_ad_at_AdSample_and_the_panel_lists_the_skip_its_callback_and_the_close()
+    {
+        using var bed = new AnalyticsBed();
+        bed.Host.World.Resources.Add(OrvelBroker.CfgPath, File.ReadAllText(Path.Combine(Repo.Resources, "Json", "cfg", "AdCfg.json")));
+        HouseAdNetwork.Current.Settings = new HouseAdSettings { LoadDelaySeconds = 0.2f };
+        AdSampleScene.Build();
+        bed.Frames(30);
+        var panel = bed.Host.World.Roots.Single(n => n.Name == "Canvas").Find("AdSamplePanel")!;
+        panel.Find("Root/Buttons/ShowRewardBtn")!.GetComponent<Button>()!.onClick.Invoke();
+        var screen = HouseAdNetwork.Current.OpenScreen!;
+        bed.Frames(30);
+        screen.Close();
+        bed.Frames(2);
+        var events = panel.GetComponent<AdSamplePanel>()!.Events;
+        Assert.Equal(["OnRewardClose", "OnRewardSkip", "reward callback: not earned"], events.Take(3)); // newest first
+        Assert.Contains(bed.EventRecords(), r => r.Name == "tarn_ad_event" && HouseRig.Param(r, "position") == "AdSample" && HouseRig.Param(r, "event_type") == "show");
+    }
+}
