@@ -1,4 +1,5 @@
 using PairSeek.Engine;
+using PairSeek.Game.Platform;
 
 namespace PairSeek.Game;
 
@@ -22,9 +23,10 @@ public sealed class GameKeys : Behaviour
         if (back && top != game.m_mainPanel) PressClose(top);
     }
 
-    /// <summary>The open panel drawn on top, or null while the cover or a coin flight holds the screen.</summary>
+    /// <summary>The open panel drawn on top, or null while an ad, the cover or a coin flight holds the screen.</summary>
     public static PanelBase? TopPanel(GameController game)
     {
+        if (HouseAdNetwork.Current.OpenScreen != null) return null;
         if (game.m_loadingPanel?.Node.ActiveSelf == true) return null;
         if (game.m_goldCollectPanel?.playing == true) return null;
         PanelBase? top = null;
