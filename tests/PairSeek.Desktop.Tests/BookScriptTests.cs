@@ -8,33 +8,11 @@ namespace PairSeek.Desktop.Tests;
 [Collection("World")]
 public sealed class BookScriptTests : IDisposable
 {
-    private readonly string _dir = Directory.CreateTempSubdirectory("pairseek-book-").FullName;
+    private readonly ScriptPlay _script = new();
 
-    public void Dispose()
-    {
-        try { Directory.Delete(_dir, recursive: true); }
-        catch (IOException) { }
-    }
+    public void Dispose() => _script.Dispose();
 
-    private static string RepoRoot => Path.GetDirectoryName(AppLayout.Locate(AppContext.BaseDirectory).ContentRoot)!;
-
-    private Dictionary<string, JsonElement> Play(string name)
-    {
-        RepoContent.Ensure(RepoRoot);
-        var lines = File.ReadAllLines(Path.Combine(RepoRoot, "scripts", name))
-            .Where(l => !l.TrimStart().StartsWith("screenshot "))
-            .Select(l => l.Replace("out/book/", _dir + "/"));
-        var script = Path.Combine(_dir, name);
-        File.WriteAllLines(script, lines);
-        var err = new StringWriter();
-        var app = new DesktopApp(TextWriter.Null, err, _ => throw new InvalidOperationException("no window in tests"), () => new PairSeekGame())
-        {
-            ConsoleSink = new CapturingLogSink(),
-        };
-        int code = app.Run(new[] { "--headless", "--data-dir", Path.Combine(_dir, "data"), "--script", script });
-        Assert.True(code == 0, $"the script stopped with {code}: {err}");
-        return Directory.GetFiles(_dir, "*.json").ToDictionary(f => Path.GetFileNameWithoutExtension(f), f => JsonDocument.Parse(File.ReadAllText(f)).RootElement.Clone());
-    }
+    private Dictionary<string, JsonElement> Play(string name) => _script.Play(name);
 
     private static string[] OpenPanels(JsonElement dump) =>
         dump.GetProperty("panels").EnumerateObject().Where(p => p.Value.GetBoolean()).Select(p => p.Name).ToArray();
@@ -47,7 +25,7 @@ public sealed class BookScriptTests : IDisposable
     /// <summary>The gid of main level <paramref name="index"/> in the shipped table.</summary>
     private static string MainGid(int index)
     {
-        using var table = JsonDocument.Parse(File.ReadAllText(Path.Combine(RepoRoot, "content", "resources", "Tables", "MainLevelData.json")));
+        using var table = JsonDocument.Parse(File.ReadAllText(Path.Combine(ScriptPlay.RepoRoot, "content", "resources", "Tables", "MainLevelData.json")));
         return table.RootElement.GetProperty("data")[index].GetProperty("gid").GetString()!;
     }
 

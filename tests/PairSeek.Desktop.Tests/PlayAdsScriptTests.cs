@@ -8,33 +8,11 @@ namespace PairSeek.Desktop.Tests;
 [Collection("World")]
 public sealed class PlayAdsScriptTests : IDisposable
 {
-    private readonly string _dir = Directory.CreateTempSubdirectory("pairseek-ads-").FullName;
+    private readonly ScriptPlay _script = new();
 
-    public void Dispose()
-    {
-        try { Directory.Delete(_dir, recursive: true); }
-        catch (IOException) { }
-    }
+    public void Dispose() => _script.Dispose();
 
-    private static string RepoRoot => Path.GetDirectoryName(AppLayout.Locate(AppContext.BaseDirectory).ContentRoot)!;
-
-    private Dictionary<string, JsonElement> Play(string name = "play-ads.txt")
-    {
-        RepoContent.Ensure(RepoRoot);
-        var lines = File.ReadAllLines(Path.Combine(RepoRoot, "scripts", name))
-            .Where(l => !l.TrimStart().StartsWith("screenshot "))
-            .Select(l => l.Replace("out/play/", _dir + "/"));
-        var script = Path.Combine(_dir, name);
-        File.WriteAllLines(script, lines);
-        var err = new StringWriter();
-        var app = new DesktopApp(TextWriter.Null, err, _ => throw new InvalidOperationException("no window in tests"), () => new PairSeekGame())
-        {
-            ConsoleSink = new CapturingLogSink(),
-        };
-        int code = app.Run(new[] { "--headless", "--data-dir", Path.Combine(_dir, "data"), "--script", script });
-        Assert.True(code == 0, $"the script stopped with {code}: {err}");
-        return Directory.GetFiles(_dir, "*.json").ToDictionary(f => Path.GetFileNameWithoutExtension(f), f => JsonDocument.Parse(File.ReadAllText(f)).RootElement.Clone());
-    }
+    private Dictionary<string, JsonElement> Play(string name = "play-ads.txt") => _script.Play(name);
 
     private static JsonElement Record(JsonElement dump, string key) => JsonDocument.Parse(dump.GetProperty("store").GetProperty(key).GetString()!).RootElement;
 
@@ -46,7 +24,7 @@ public sealed class PlayAdsScriptTests : IDisposable
     /// <summary>The event log's events as "name position event_type ready" (ad events) or "name scene" (ad unit steps).</summary>
     private List<string> AdLog(string position = "free_hint")
     {
-        var file = Directory.GetFiles(Path.Combine(_dir, "data", "analytics"), "events-*.jsonl").Single();
+        var file = Directory.GetFiles(Path.Combine(_script.Dir, "data", "analytics"), "events-*.jsonl").Single();
         return File.ReadAllLines(file).Select(l => JsonDocument.Parse(l).RootElement).Where(e => e.GetProperty("type").GetString() == "event")
             .Select(e =>
             {
@@ -101,15 +79,15 @@ public sealed class PlayAdsScriptTests : IDisposable
     [Fact]
     public void The_ad_sample_scene_starts_by_option_and_its_show_inter_button_plays_a_house_interstitial_at_AdSample()
     {
-        var script = Path.Combine(_dir, "sample.txt");
+        var script = Path.Combine(_script.Dir, "sample.txt");
         // The "Show inter" button sits at the top right of the panel on a 540 x 960 screen.
         File.WriteAllText(script, "wait-until scene=AdSample 10\nads ready on\nwait 1.5\ntap 377 190\nwait 5\nquit\n");
         var app = new DesktopApp(TextWriter.Null, TextWriter.Null, _ => throw new InvalidOperationException("no window in tests"), () => new PairSeekGame())
         {
             ConsoleSink = new CapturingLogSink(),
         };
-        Assert.Equal(0, app.Run(new[] { "--headless", "--scene", "AdSample", "--data-dir", Path.Combine(_dir, "data"), "--script", script }));
-        var file = Directory.GetFiles(Path.Combine(_dir, "data", "analytics"), "events-*.jsonl").Single();
+        Assert.Equal(0, app.Run(new[] { "--headless", "--scene", "AdSample", "--data-dir", _script.DataDir, "--script", script }));
+        var file = Directory.GetFiles(Path.Combine(_script.Dir, "data", "analytics"), "events-*.jsonl").Single();
         var shows = File.ReadAllLines(file).Where(l => l.Contains("\"tarn_ad_event\"") && l.Contains("\"AdSample\"") && l.Contains("\"show\"")).ToList();
         Assert.Single(shows);
         Assert.Contains(File.ReadAllLines(file), l => l.Contains("\"ad_close\"") && l.Contains("main_inter"));

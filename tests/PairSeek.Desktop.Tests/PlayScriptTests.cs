@@ -7,34 +7,11 @@ namespace PairSeek.Desktop.Tests;
 [Collection("World")]
 public sealed class PlayScriptTests : IDisposable
 {
-    private readonly string _dir = Directory.CreateTempSubdirectory("pairseek-play-").FullName;
+    private readonly ScriptPlay _script = new();
 
-    public void Dispose()
-    {
-        try { Directory.Delete(_dir, recursive: true); }
-        catch (IOException) { }
-    }
+    public void Dispose() => _script.Dispose();
 
-    private static string RepoRoot => Path.GetDirectoryName(AppLayout.Locate(AppContext.BaseDirectory).ContentRoot)!;
-
-    /// <summary>Plays a script of scripts/ headless: screenshots left out (there is no window), dumps written to this test's folder.</summary>
-    private Dictionary<string, JsonElement> Play(string name)
-    {
-        RepoContent.Ensure(RepoRoot);
-        var lines = File.ReadAllLines(Path.Combine(RepoRoot, "scripts", name))
-            .Where(l => !l.TrimStart().StartsWith("screenshot "))
-            .Select(l => l.Replace("out/play/", _dir + "/"));
-        var script = Path.Combine(_dir, name);
-        File.WriteAllLines(script, lines);
-        var err = new StringWriter();
-        var app = new DesktopApp(TextWriter.Null, err, _ => throw new InvalidOperationException("no window in tests"), () => new PairSeekGame())
-        {
-            ConsoleSink = new CapturingLogSink(),
-        };
-        int code = app.Run(new[] { "--headless", "--data-dir", Path.Combine(_dir, "data"), "--script", script });
-        Assert.True(code == 0, $"the script stopped with {code}: {err}");
-        return Directory.GetFiles(_dir, "*.json").ToDictionary(f => Path.GetFileNameWithoutExtension(f), f => JsonDocument.Parse(File.ReadAllText(f)).RootElement.Clone());
-    }
+    private Dictionary<string, JsonElement> Play(string name) => _script.Play(name);
 
     private static JsonElement Record(JsonElement dump, string key) => JsonDocument.Parse(dump.GetProperty("store").GetProperty(key).GetString()!).RootElement;
     private static int Number(JsonElement dump, string record, string field) => Record(dump, record).GetProperty(field).GetInt32();
