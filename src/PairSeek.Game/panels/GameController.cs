@@ -33,6 +33,8 @@ public sealed partial class GameController : NodeSingleton<GameController>
 
     public const string EVALUATE_SAVE_KEY = "Evaluate";
     public const string FIRST_OPEN_KEY = "FIRST_OPEN";
+    /// <summary>Longest the loading view waits for the streamed sprites.</summary>
+    public const float SpriteWaitSeconds = 5f;
     /// <summary>Every panel, in the order they are initialised.</summary>
     public readonly List<PanelBase> m_allPanels = new();
 
@@ -52,6 +54,10 @@ public sealed partial class GameController : NodeSingleton<GameController>
         ApplyStoredMutes();
         yield return null;
         yield return null;
+        // Sprites still streaming in stay behind the loading view, so the first screen never shows a part without its picture.
+        double giveUp = Time.realtimeSinceStartupAsDouble + SpriteWaitSeconds;
+        while (!World.Current.Sprites.IsComplete && Time.realtimeSinceStartupAsDouble < giveUp) yield return null;
+        if (!World.Current.Sprites.IsComplete) Debug.LogWarning($"{World.Current.Sprites.PendingCount} sprites still loading after {SpriteWaitSeconds} s; the game goes on");
         if (InitLoad.HasInstance) Node.Destroy(InitLoad.Instance.Node);
         if (data.curMainLevelIndex == 1 && PlayerPrefs.GetInt(FIRST_OPEN_KEY) == 0)
         {
