@@ -136,7 +136,7 @@ public static class LevelView
     {
         var top = new Node("Top", node) { SizeDelta = new Vector2(1080, 200), AnchoredPosition = new Vector2(0, 854) };
         panel.m_topObj = top;
-        var pause = RoundButton(top, "PauseBtn", "icon_pause", new Vector2(-440, 20));
+        var pause = RoundButton(top, "PauseBtn", "icon_pause", new Vector2(440, 20));
         panel.m_pauseBtn = pause;
 
         var title = Label(top, "Title", null, 64, new Vector2(0, 20), new Vector2(560, 100), Color.White, TextAnchor.MiddleCenter, "Bold");
@@ -166,7 +166,7 @@ public static class LevelView
         hard.SetActive(false);
         panel.m_titleHard = hard;
 
-        var gold = new Node("Gold", top) { SizeDelta = new Vector2(260, 96), AnchoredPosition = new Vector2(370, 20) };
+        var gold = new Node("Gold", top) { SizeDelta = new Vector2(260, 96), AnchoredPosition = new Vector2(-370, 20) };
         var goldBack = gold.AddComponent<Image>();
         goldBack.sprite = World.Current.Sprites.Get("input_bg");
         goldBack.type = ImageType.Sliced;
