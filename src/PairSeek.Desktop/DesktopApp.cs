@@ -68,13 +68,13 @@ public sealed class DesktopApp
         if (options.ContentDir != null && !Directory.Exists(contentDir)) return Usage($"--content '{options.ContentDir}': no such folder");
         var dataDir = Path.GetFullPath(options.DataDir ?? DataFolder.Resolve(Platform()));
 
+        // The store and the settings are read on workers while the window opens; the world gets them once it is up.
         using var services = DataServices.Open(dataDir, ConsoleSink);
         var log = services.Log;
         if (!Directory.Exists(contentDir)) log.Warning($"content folder '{contentDir}' is missing; build it with ./run or `dotnet run --project src/PairSeek.Content -- build`");
-        var (settings, settingsProblem) = DesktopSettings.Load(layout.SettingsPath);
-        if (settingsProblem != null) log.Error($"start-up stopped: {settingsProblem}");
+        var settingsRead = Task.Run(() => DesktopSettings.Load(layout.SettingsPath));
         var resources = OpenResources(layout, log);
-        var request = new HostRequest(options.ScreenWidth, options.ScreenHeight, options.Fullscreen, services.Store, resources, log, NewClock());
+        var request = new HostRequest(options.ScreenWidth, options.ScreenHeight, options.Fullscreen, new MemoryKeyValueStore(), resources, log, NewClock());
 
         IHost host;
         try { host = options.Headless ? request.OpenHeadless() : _openWindow(request); }
@@ -88,6 +88,9 @@ public sealed class DesktopApp
         using (host)
         {
             var world = host.World;
+            world.Store = services.Store;
+            var (settings, settingsProblem) = settingsRead.GetAwaiter().GetResult();
+            if (settingsProblem != null) log.Error($"start-up stopped: {settingsProblem}");
             // A script plays the same game every time: the same random draws as well as the same input.
             if (script != null) world.Random.InitState(ScriptSeed);
             world.PersistentDataPath = dataDir;
@@ -102,7 +105,7 @@ public sealed class DesktopApp
             StartupTimeline.Watch(world);
             SpriteSetup.Start(world, contentDir, options.Headless);
             // The game reads the shipped settings as a text resource, like its tables.
-            if (settingsProblem == null) world.Resources.Add("settings", File.ReadAllText(layout.SettingsPath));
+            if (settingsProblem == null) world.Resources.Add("settings", settings.Text);
             if (!options.Headless) world.Urls.Launcher = new SystemUrlLauncher();
             world.Content.Source = ContentSources.FromSetting(settings.ContentSource, contentDir, settings.Host("remoteContent"), dataDir, log);
 

@@ -3,28 +3,31 @@ using PairSeek.Engine;
 namespace PairSeek.Desktop;
 
 /// <summary>The log and the key-value store of one run, opened in the data folder; whatever cannot be opened falls back and says so.</summary>
+/// <remarks>The store opens on a worker, so the window can open meanwhile; <see cref="Store"/> waits for it.</remarks>
 public sealed class DataServices : IDisposable
 {
     public const string StoreFile = "prefs.db";
     public const string LogsFolder = "logs";
 
     private readonly RotatingFileLogSink? _fileSink;
+    private readonly Task<IKeyValueStore> _store;
 
     public string DataDir { get; }
     public DevLog Log { get; }
-    public IKeyValueStore Store { get; }
+    /// <summary>The store; the first call waits until it is open.</summary>
+    public IKeyValueStore Store => _store.GetAwaiter().GetResult();
     /// <summary>False when the store lives only in memory because the file could not be opened.</summary>
     public bool StoreIsDurable => Store is SqliteKeyValueStore;
 
-    private DataServices(string dataDir, DevLog log, IKeyValueStore store, RotatingFileLogSink? fileSink)
+    private DataServices(string dataDir, DevLog log, Task<IKeyValueStore> store, RotatingFileLogSink? fileSink)
     {
         DataDir = dataDir;
         Log = log;
-        Store = store;
+        _store = store;
         _fileSink = fileSink;
     }
 
-    /// <summary>Creates the folder, starts the log (console and logs/pairseek.log) and opens prefs.db.</summary>
+    /// <summary>Creates the folder, starts the log (console and logs/pairseek.log) and starts opening prefs.db.</summary>
     public static DataServices Open(string dataDir, ILogSink? console = null)
     {
         var log = new DevLog();
@@ -32,8 +35,10 @@ public sealed class DataServices : IDisposable
         var fileSink = OpenFileSink(dataDir, log);
         // Every run's lines in the file start with the version that wrote them.
         log.Info($"{AppVersion.Banner} on {System.Runtime.InteropServices.RuntimeInformation.RuntimeIdentifier}");
-        var store = OpenStore(Path.Combine(dataDir, StoreFile), log);
         log.Info($"data folder: {dataDir}");
+        // Opening the database costs tens of milliseconds; OpenStore never throws, so the task always ends with a store.
+        var path = Path.Combine(dataDir, StoreFile);
+        var store = Task.Run(() => OpenStore(path, log));
         return new DataServices(dataDir, log, store, fileSink);
     }
 

@@ -13,6 +13,8 @@ public sealed record DesktopSettings
     [JsonPropertyName("hosts")] public Dictionary<string, string> Hosts { get; init; } = new();
     /// <summary>Every other key of the file, as written.</summary>
     [JsonExtensionData] public Dictionary<string, JsonElement> Extra { get; init; } = new();
+    /// <summary>The file's text as read, which the game also reads as its "settings" resource; empty for the defaults.</summary>
+    [JsonIgnore] public string Text { get; init; } = "";
 
     public string Host(string name) => Hosts.TryGetValue(name, out var h) ? h : "";
 
@@ -39,7 +41,7 @@ public sealed record DesktopSettings
             return (new DesktopSettings(), $"the settings file '{path}' cannot be read: {e.Message}");
         }
         if (Check(text) is { } problem) return (new DesktopSettings(), $"the settings file '{path}' {problem}");
-        return (Parse(text), null);
+        return (Parse(text) with { Text = text }, null);
     }
 
     /// <summary>Null when <paramref name="json"/> is settings the game can start with, else what is wrong ("is not valid JSON: ...").</summary>

@@ -14,6 +14,8 @@ public sealed class InitLoad : NodeSingleton<InitLoad>
     private IEnumerator LoadCore()
     {
         MakeInstance();
+        // The loading view's frames need not wait for the frame cap; the core sets the game's frame rate once it is up.
+        Application.targetFrameRate = 0;
         // The view stays up through both scene switches until the game controller removes it.
         Node.DontDestroyOnLoad(Node);
         yield return null;
