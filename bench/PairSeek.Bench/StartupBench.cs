@@ -69,12 +69,18 @@ public static class StartupBench
     private static Dictionary<string, double> LaunchGame(string dll)
     {
         var data = Directory.CreateTempSubdirectory("pairseek-bench-startup-").FullName;
-        try { return Launch(dll, ["--data-dir", data], ["start-up: scene 'Main' ready", "sprites: all"]); }
+        try { return Launch(dll, ["--data-dir", data], ["start-up: scene 'Main' ready", "sprites: all"], ProfileSaved); }
         finally { Directory.Delete(data, recursive: true); }
     }
 
-    /// <summary>Starts the program and times every line it prints from the start call; ends it once every awaited marker came.</summary>
-    private static Dictionary<string, double> Launch(string dll, string[] args, string[] awaited)
+    /// <summary>The game's line once its start-up profile is written: waited for (untimed) so ending the game cannot cut the file short.</summary>
+    private const string ProfileSaved = "start-up: compiled-method profile saved";
+
+    /// <summary>
+    /// Starts the program and times every line it prints from the start call; ends it once every awaited marker came,
+    /// after waiting up to a second more (untimed) for <paramref name="linger"/> when given.
+    /// </summary>
+    private static Dictionary<string, double> Launch(string dll, string[] args, string[] awaited, string? linger = null)
     {
         var info = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
         info.ArgumentList.Add(dll);
@@ -82,6 +88,7 @@ public static class StartupBench
         var lines = new ConcurrentQueue<(double Ms, string Text)>();
         var seen = new Dictionary<string, double>();
         var done = new ManualResetEventSlim();
+        var lingered = new ManualResetEventSlim();
         long start = Stopwatch.GetTimestamp();
         using var process = new Process { StartInfo = info };
         process.OutputDataReceived += (_, e) =>
@@ -93,6 +100,7 @@ public static class StartupBench
                 foreach (var (marker, _) in Steps.Select(s => (s.Marker, s.Step)).Append(("bare window: frame drawn", "")))
                     if (e.Data.Contains(marker, StringComparison.Ordinal)) seen.TryAdd(marker, lines.Last().Ms);
                 if (awaited.All(seen.ContainsKey)) done.Set();
+                if (linger != null && e.Data.Contains(linger, StringComparison.Ordinal)) lingered.Set();
             }
         };
         process.ErrorDataReceived += (_, _) => { };
@@ -100,6 +108,7 @@ public static class StartupBench
         process.BeginOutputReadLine();
         process.BeginErrorReadLine();
         bool finished = done.Wait(Timeout);
+        if (finished && linger != null) lingered.Wait(TimeSpan.FromSeconds(1));
         if (!process.HasExited) process.Kill(entireProcessTree: true);
         process.WaitForExit();
         lock (seen)

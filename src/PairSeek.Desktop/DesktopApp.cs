@@ -20,6 +20,8 @@ public sealed class DesktopApp
     public Func<PlatformEnvironment> Platform { get; init; } = PlatformEnvironment.Current;
     /// <summary>The device clock the world runs on; the machine's clock by default.</summary>
     public Func<DeviceClock> NewClock { get; init; } = () => new DeviceClock();
+    /// <summary>Where the start-up's compiled-method profile is kept; null (tests) records none.</summary>
+    public string? JitProfileFolder { get; init; }
     /// <summary>Where log lines go besides the file; the console by default.</summary>
     public ILogSink? ConsoleSink { get; init; }
 
@@ -47,6 +49,8 @@ public sealed class DesktopApp
             return ExitOk;
         }
 
+        // As early as possible: the last start's methods compile on other cores while this one reads, opens and builds.
+        var profileProblem = JitProfileFolder != null ? StartupJitProfile.Start(JitProfileFolder) : null;
         var game = _newGame();
         PreparedScript? script = null;
         if (options.ScriptPath != null)
@@ -71,6 +75,7 @@ public sealed class DesktopApp
         // The store and the settings are read on workers while the window opens; the world gets them once it is up.
         using var services = DataServices.Open(dataDir, ConsoleSink);
         var log = services.Log;
+        if (profileProblem != null) log.Warning(profileProblem);
         if (!Directory.Exists(contentDir)) log.Warning($"content folder '{contentDir}' is missing; build it with ./run or `dotnet run --project src/PairSeek.Content -- build`");
         var settingsRead = Task.Run(() => DesktopSettings.Load(layout.SettingsPath));
         var resources = OpenResources(layout, log);
@@ -102,7 +107,7 @@ public sealed class DesktopApp
                 var font = style == "Medium" ? world.DefaultFont : FontLoader.Load(Path.Combine(layout.FontsDir, $"Quicksand-{style}.ttf"), log);
                 if (font != null) world.Fonts[style] = font;
             }
-            StartupTimeline.Watch(world);
+            StartupTimeline.Watch(world, JitProfileFolder != null && profileProblem == null ? () => StartupJitProfile.Stop(log) : null);
             SpriteSetup.Start(world, contentDir, options.Headless);
             // The game reads the shipped settings as a text resource, like its tables.
             if (settingsProblem == null) world.Resources.Add("settings", settings.Text);

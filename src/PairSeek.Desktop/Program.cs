@@ -1,6 +1,9 @@
 using PairSeek.Desktop;
 
-var app = new DesktopApp(Console.Out, Console.Error, WindowHost.Open, () => new PairSeekGame());
+var app = new DesktopApp(Console.Out, Console.Error, WindowHost.Open, () => new PairSeekGame())
+{
+    JitProfileFolder = DataFolder.ResolveCache(PlatformEnvironment.Current()),
+};
 try
 {
     return app.Run(args);

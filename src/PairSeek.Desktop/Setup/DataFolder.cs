@@ -32,6 +32,16 @@ public static class DataFolder
             : Join('/', env.Home, ".local", "share", AppName),
     };
 
+    /// <summary>The per-user folder for what the game can rebuild itself (the start-up's compiled-method profile); never the data folder.</summary>
+    public static string ResolveCache(PlatformEnvironment env) => env.Platform switch
+    {
+        DesktopPlatform.Windows => Join('\\', NonEmpty(env.Variable("LOCALAPPDATA")) ?? Join('\\', env.Home, "AppData", "Local"), AppName),
+        DesktopPlatform.MacOS => Join('/', env.Home, "Library", "Caches", AppName),
+        _ => NonEmpty(env.Variable("XDG_CACHE_HOME")) is { } xdg && xdg.StartsWith('/')
+            ? Join('/', xdg, AppName)
+            : Join('/', env.Home, ".cache", AppName),
+    };
+
     private static string? NonEmpty(string? s) => string.IsNullOrWhiteSpace(s) ? null : s;
 
     private static string Join(char separator, params string[] parts)
