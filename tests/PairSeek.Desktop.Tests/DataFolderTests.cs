@@ -18,4 +18,20 @@ public class DataFolderTests
         var env = new PlatformEnvironment(platform, name => vars.GetValueOrDefault(name), home);
         Assert.Equal(expected, DataFolder.Resolve(env));
     }
+
+    [Theory]
+    [InlineData(DesktopPlatform.Linux, "XDG_CACHE_HOME=/home/ann/.tmp", "/home/ann", "/home/ann/.tmp/PairSeek")]
+    [InlineData(DesktopPlatform.Linux, "", "/home/ann", "/home/ann/.cache/PairSeek")]
+    [InlineData(DesktopPlatform.Linux, "XDG_CACHE_HOME=relative/dir", "/home/ann", "/home/ann/.cache/PairSeek")]
+    [InlineData(DesktopPlatform.Windows, @"LOCALAPPDATA=D:\Local", @"C:\Users\ann", @"D:\Local\PairSeek")]
+    [InlineData(DesktopPlatform.Windows, "", @"C:\Users\ann", @"C:\Users\ann\AppData\Local\PairSeek")]
+    [InlineData(DesktopPlatform.MacOS, "XDG_CACHE_HOME=/ignored", "/Users/ann", "/Users/ann/Library/Caches/PairSeek")]
+    public void TheCacheFolderFollowsThePlatformConventionAndIsNotTheDataFolder(DesktopPlatform platform, string variable, string home, string expected)
+    {
+        var vars = new Dictionary<string, string>();
+        if (variable.Length > 0) vars[variable[..variable.IndexOf('=')]] = variable[(variable.IndexOf('=') + 1)..];
+        var env = new PlatformEnvironment(platform, name => vars.GetValueOrDefault(name), home);
+        Assert.Equal(expected, DataFolder.ResolveCache(env));
+        Assert.NotEqual(DataFolder.Resolve(env), DataFolder.ResolveCache(env));
+    }
 }

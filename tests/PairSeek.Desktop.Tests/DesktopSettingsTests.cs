@@ -26,6 +26,8 @@ public class DesktopSettingsTests
         var (s, problem) = DesktopSettings.Load(layout.SettingsPath);
         Assert.Null(problem);
         Assert.Equal(16, s.LevelFileKey.Length);
+        // The game's "settings" resource is this text: the file is read once.
+        Assert.Equal(File.ReadAllText(layout.SettingsPath), s.Text);
     }
 
     [Theory]
@@ -37,6 +39,7 @@ public class DesktopSettingsTests
         if (text != null) File.WriteAllText(path, text);
         var (s, problem) = DesktopSettings.Load(path);
         Assert.Equal("local", s.ContentSource);
+        Assert.Equal("", s.Text);
         Assert.StartsWith($"the settings file '{path}' {fragment}", problem);
     }
 }
