@@ -1,6 +1,5 @@
 using PairSeek.Desktop.Automation;
 using PairSeek.Engine;
-using PairSeek.Engine.Raylib;
 
 namespace PairSeek.Desktop;
 
@@ -108,15 +107,7 @@ public sealed class DesktopApp
                 var font = style == "Medium" ? world.DefaultFont : FontLoader.Load(Path.Combine(layout.FontsDir, $"Quicksand-{style}.ttf"), log);
                 if (font != null) world.Fonts[style] = font;
             }
-            // The loading view's frames need not wait for the display; "Main" ready ends the start-up and brings the wait back.
-            var window = host as RaylibHost;
-            if (window != null) window.WaitForVSync = false;
-            bool recording = JitProfileFolder != null && profileProblem == null;
-            StartupTimeline.Watch(world, () =>
-            {
-                if (window != null) window.WaitForVSync = true;
-                if (recording) StartupJitProfile.Stop(log);
-            });
+            StartupTimeline.Watch(world, JitProfileFolder != null && profileProblem == null ? () => StartupJitProfile.Stop(log) : null);
             SpriteSetup.Start(world, contentDir, options.Headless);
             // The game reads the shipped settings as a text resource, like its tables.
             if (settingsProblem == null) world.Resources.Add("settings", settings.Text);

@@ -25,16 +25,6 @@ public sealed partial class RaylibHost : IHost
     public bool RealInput { get; set; } = true;
     /// <summary>The right-button and Ctrl + left-button pinch, applied after each poll.</summary>
     public PinchEmulation Pinch => _pinch;
-    /// <summary>True (as opened): each frame waits for the display's refresh. Off, frames show as soon as they are drawn.</summary>
-    public bool WaitForVSync
-    {
-        get => RL.IsWindowState(RlConfigFlags.VSyncHint);
-        set
-        {
-            if (value) RL.SetWindowState(RlConfigFlags.VSyncHint);
-            else RL.ClearWindowState(RlConfigFlags.VSyncHint);
-        }
-    }
 
     /// <summary>Opens the window and creates the world on it. Throws <see cref="InvalidOperationException"/> when no window can be opened.</summary>
     public RaylibHost(RaylibHostOptions options)
