@@ -55,7 +55,9 @@ public static class StartupBench
 
         var bareTimes = new List<double>();
         var gameRuns = new List<Dictionary<string, double>>();
-        // One warm-up of each fills the file cache like a second start would; a fresh clone's very first start is slower still.
+        // One warm-up of each fills the file cache like a second start would, and the game's warm-up records the
+        // compiled-method profile the measured starts replay (kept in the user's cache folder, not the fresh data folder);
+        // a fresh clone's very first start is slower still.
         Launch(bare, [], ["bare window: frame drawn"]);
         LaunchGame(game);
         for (int i = 0; i < Runs; i++)
