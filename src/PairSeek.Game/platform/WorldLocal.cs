@@ -9,5 +9,11 @@ internal static class WorldLocal<T> where T : class
     private static readonly ConditionalWeakTable<World, T> Table = new();
 
     /// <summary>The current world's value, made by <paramref name="create"/> on first use.</summary>
-    public static T Get(Func<World, T> create) => Table.GetValue(World.Current, w => create(w));
+    public static T Get(Func<World, T> create)
+    {
+        var world = World.Current;
+        // Looked up first: the creating callback is a new closure, and this runs every frame.
+        if (Table.TryGetValue(world, out var value)) return value;
+        return Table.GetValue(world, w => create(w));
+    }
 }
