@@ -23,10 +23,7 @@ public static class LevelView
         panel.m_bg = bg;
 
         var back = new Node("Back", node) { SizeDelta = new Vector2(BoardWidth + 40, 2 * 653 + 45) };
-        var backImage = back.AddComponent<Image>();
-        backImage.sprite = World.Current.Sprites.Get("board_frame");
-        backImage.type = ImageType.Sliced;
-        backImage.raycastTarget = false;
+        var backImage = PanelKit.Sliced(back, "board_frame");
         panel.m_back = back;
 
         var frame = new Node("Frame", node) { SizeDelta = Vector2.Zero };
@@ -111,9 +108,7 @@ public static class LevelView
     private static void CompletionFrames(Node node, LevelPanel panel)
     {
         var glow = new Node("CompleteFrame", node) { SizeDelta = new Vector2(BoardWidth / 158f, BoardWidth / 158f) };
-        var image = glow.AddComponent<Image>();
-        image.sprite = World.Current.Sprites.Get("board_frame");
-        image.type = ImageType.Sliced;
+        var image = PanelKit.Sliced(glow, "board_frame", raycast: true);
         image.pixelsPerUnitMultiplier = 158;
         image.color = Gold;
         image.raycastTarget = false;
@@ -140,26 +135,18 @@ public static class LevelView
         panel.m_pauseBtn = pause;
 
         var title = Label(top, "Title", null, 64, new Vector2(0, 20), new Vector2(560, 100), Color.White, TextAnchor.MiddleCenter, "Bold");
-        title.resizeTextForBestFit = true;
-        title.resizeTextMinSize = 36;
-        title.resizeTextMaxSize = 64;
+        title.BestFit(36, 64);
         panel.m_title = title;
 
         var hard = new Node("TitleHard", top) { SizeDelta = new Vector2(560, 120), AnchoredPosition = new Vector2(0, 20) };
-        var ribbon = hard.AddComponent<Image>();
-        ribbon.sprite = World.Current.Sprites.Get("ribbon");
-        ribbon.type = ImageType.Sliced;
+        var ribbon = PanelKit.Sliced(hard, "ribbon", raycast: true);
         ribbon.color = HardRed;
         ribbon.raycastTarget = false;
         var hardName = Label(hard, "Name", null, 56, new Vector2(0, 8), new Vector2(440, 90), Color.White, TextAnchor.MiddleCenter, "Bold");
-        hardName.resizeTextForBestFit = true;
-        hardName.resizeTextMinSize = 30;
-        hardName.resizeTextMaxSize = 56;
+        hardName.BestFit(30, 56);
         panel.m_titleHardText = hardName;
         var tag = new Node("Tag", hard) { SizeDelta = new Vector2(170, 52), AnchoredPosition = new Vector2(0, -66) };
-        var tagBack = tag.AddComponent<Image>();
-        tagBack.sprite = World.Current.Sprites.Get("panel_header");
-        tagBack.type = ImageType.Sliced;
+        var tagBack = PanelKit.Sliced(tag, "panel_header", raycast: true);
         tagBack.color = HardRed;
         tagBack.raycastTarget = false;
         Label(tag, "Text", "hard_level", 34, Vector2.Zero, new Vector2(160, 48), Color.White, TextAnchor.MiddleCenter, "Bold");
@@ -167,9 +154,7 @@ public static class LevelView
         panel.m_titleHard = hard;
 
         var gold = new Node("Gold", top) { SizeDelta = new Vector2(260, 96), AnchoredPosition = new Vector2(-370, 20) };
-        var goldBack = gold.AddComponent<Image>();
-        goldBack.sprite = World.Current.Sprites.Get("input_bg");
-        goldBack.type = ImageType.Sliced;
+        var goldBack = PanelKit.Sliced(gold, "input_bg", raycast: true);
         var goldButton = gold.AddComponent<Button>();
         goldButton.targetGraphic = goldBack;
         panel.m_goldBtn = goldButton;
@@ -297,10 +282,7 @@ public static class LevelView
         var complete = new Node("Complete", node) { SizeDelta = new Vector2(820, 180), AnchoredPosition = new Vector2(0, 120) };
         Picture(new Node("Rays", complete) { SizeDelta = new Vector2(760, 760) }, "light_rays").color = Color.White.WithAlpha(0.7f);
         var banner = new Node("Ribbon", complete) { SizeDelta = new Vector2(820, 180) };
-        var bannerImage = banner.AddComponent<Image>();
-        bannerImage.sprite = World.Current.Sprites.Get("ribbon");
-        bannerImage.type = ImageType.Sliced;
-        bannerImage.raycastTarget = false;
+        var bannerImage = PanelKit.Sliced(banner, "ribbon");
         Label(banner, "Text", "level_complete", 80, new Vector2(0, 10), new Vector2(680, 130), Color.White, TextAnchor.MiddleCenter, "Bold");
         Loop(complete, "Show", new AnimationClip("Show")
             .Scale("Ribbon", Key.At(0f, 0.3f), Key.At(0.25f, 1.1f), Key.At(0.4f, 1f))
@@ -341,10 +323,7 @@ public static class LevelView
         panel.m_circleMask = World.Current.Sprites.Get("circle_white");
 
         var diffImage = new Node("DiffImage", templates) { SizeDelta = new Vector2(100, 100) };
-        var outline = diffImage.AddComponent<Image>();
-        outline.sprite = World.Current.Sprites.Get("found_rect");
-        outline.type = ImageType.Sliced;
-        outline.raycastTarget = false;
+        var outline = PanelKit.Sliced(diffImage, "found_rect");
         panel.m_diffImageTemplate = diffImage;
 
         var flag = new Node("Flag", templates) { SizeDelta = new Vector2(48, 64) };
@@ -393,9 +372,7 @@ public static class LevelView
     private static Node Badge(Node parent, string name, string color, Vector2 at, Vector2 size)
     {
         var badge = new Node(name, parent) { SizeDelta = size, AnchoredPosition = at };
-        var back = badge.AddComponent<Image>();
-        back.sprite = World.Current.Sprites.Get("panel_header");
-        back.type = ImageType.Sliced;
+        var back = PanelKit.Sliced(badge, "panel_header", raycast: true);
         back.color = Color.FromHex(color);
         back.raycastTarget = false;
         badge.SetActive(false);

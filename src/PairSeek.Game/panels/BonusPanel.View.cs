@@ -19,9 +19,7 @@ public static class BonusView
         panel.m_root = root;
         Header(root, "bonus_title");
         var description = Label(root, "Description", null, 46, new Vector2(0, 490), new Vector2(820, 110), Ink, font: "Bold");
-        description.resizeTextForBestFit = true;
-        description.resizeTextMinSize = 30;
-        description.resizeTextMaxSize = 46;
+        description.BestFit(30, 46);
         panel.m_description = description;
 
         RewardKit.Burst(root, "Burst", new Vector2(0, 140), 820);
@@ -34,9 +32,7 @@ public static class BonusView
         panel.m_claimBtn = TextButton(buttons, "ClaimBtn", "button_green", "btn_claim", Vector2.Zero, new Vector2(600, 150)).GetComponent<Button>();
         var lose = TextButton(buttons, "LoseBtn", "button_grey", "btn_no_thanks", Vector2.Zero, new Vector2(400, 110));
         var loseText = lose.Find("Text")!.GetComponent<Text>()!;
-        loseText.resizeTextForBestFit = true;
-        loseText.resizeTextMinSize = 26;
-        loseText.resizeTextMaxSize = 40;
+        loseText.BestFit(26, 40);
         panel.m_loseBtn = lose.GetComponent<Button>();
 
         var animator = PanelClips.AddTo(node, "Root");
@@ -55,9 +51,7 @@ public static class BonusView
         Picture(new Node("Gold", item) { SizeDelta = new Vector2(150, 150), AnchoredPosition = new Vector2(0, 40) }, "icon_gold");
         Picture(new Node("Hint", item) { SizeDelta = new Vector2(150, 150), AnchoredPosition = new Vector2(0, 40) }, "icon_hint");
         var count = Label(item, "Count", null, 60, new Vector2(0, -95), new Vector2(200, 80), Ink, TextAnchor.MiddleCenter, "Bold");
-        count.resizeTextForBestFit = true;
-        count.resizeTextMinSize = 30;
-        count.resizeTextMaxSize = 60;
+        count.BestFit(30, 60);
         slot.SetActive(false);
         return slot;
     }

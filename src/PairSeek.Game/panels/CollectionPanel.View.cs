@@ -42,9 +42,7 @@ public static class CollectionView
         var page = new Node(name, node);
         page.Stretch();
         var frame = new Node("Frame", page) { SizeDelta = FrameSize, AnchoredPosition = FrameAt };
-        var look = frame.AddComponent<Image>();
-        look.sprite = World.Current.Sprites.Get("panel_bg");
-        look.type = ImageType.Sliced;
+        var look = PanelKit.Sliced(frame, "panel_bg", raycast: true);
         return page;
     }
 
@@ -113,31 +111,23 @@ public static class CollectionView
         var card = Card(content, name, CoverCell);
         card.AddComponent<Button>().targetGraphic = card.GetComponent<Image>();
         var cover = new Node("Cover", card) { SizeDelta = new Vector2(380, 400), AnchoredPosition = new Vector2(0, 48) };
-        var look = cover.AddComponent<Image>();
-        look.sprite = World.Current.Sprites.Get("scroll_bg");
-        look.type = ImageType.Sliced;
+        var look = PanelKit.Sliced(cover, "scroll_bg", raycast: true);
         look.color = tint;
         look.raycastTarget = false;
         var spine = new Node("Spine", cover) { AnchorMin = new Vector2(0, 0), AnchorMax = new Vector2(0, 1), SizeDelta = new Vector2(34, -28), AnchoredPosition = new Vector2(30, 0) };
-        var spineLook = spine.AddComponent<Image>();
-        spineLook.sprite = World.Current.Sprites.Get("scroll_bg");
-        spineLook.type = ImageType.Sliced;
+        var spineLook = PanelKit.Sliced(spine, "scroll_bg", raycast: true);
         spineLook.color = new Color(1, 1, 1, 0.35f);
         spineLook.raycastTarget = false;
         Picture(new Node("Icon", cover) { SizeDelta = new Vector2(210, 210), AnchoredPosition = new Vector2(10, 50) }, "icon_collection");
         var pill = new Node("Progress", cover) { SizeDelta = new Vector2(200, 70), AnchoredPosition = new Vector2(10, -130) };
-        var pillLook = pill.AddComponent<Image>();
-        pillLook.sprite = World.Current.Sprites.Get("scroll_bg");
-        pillLook.type = ImageType.Sliced;
+        var pillLook = PanelKit.Sliced(pill, "scroll_bg", raycast: true);
         pillLook.color = new Color(1, 1, 1, 0.9f);
         pillLook.raycastTarget = false;
         Picture(new Node("Star", pill) { SizeDelta = new Vector2(48, 48), AnchoredPosition = new Vector2(-62, 2) }, "icon_star");
         var count = Label(pill, "Count", null, 40, new Vector2(22, 2), new Vector2(120, 60), Ink, TextAnchor.MiddleCenter, "Bold");
         count.raycastTarget = false;
         var title = Label(card, "Name", key, 46, new Vector2(0, -210), new Vector2(390, 70), Ink, TextAnchor.MiddleCenter, "Bold");
-        title.resizeTextForBestFit = true;
-        title.resizeTextMinSize = 28;
-        title.resizeTextMaxSize = 46;
+        title.BestFit(28, 46);
         title.raycastTarget = false;
     }
 
@@ -147,26 +137,20 @@ public static class CollectionView
         var card = Card(content, "More", CoverCell);
         card.GetComponent<Image>()!.color = new Color(1, 1, 1, 0.75f);
         var cover = new Node("Cover", card) { SizeDelta = new Vector2(380, 400), AnchoredPosition = new Vector2(0, 48) };
-        var look = cover.AddComponent<Image>();
-        look.sprite = World.Current.Sprites.Get("scroll_bg");
-        look.type = ImageType.Sliced;
+        var look = PanelKit.Sliced(cover, "scroll_bg", raycast: true);
         look.color = Placeholder;
         look.raycastTarget = false;
         var icon = Picture(new Node("Icon", cover) { SizeDelta = new Vector2(180, 180), AnchoredPosition = new Vector2(0, 30) }, "icon_lock");
         icon.color = new Color(1, 1, 1, 0.8f);
         var text = Label(card, "Name", "collection_coming_soon", 36, new Vector2(0, -210), new Vector2(390, 90), Muted, TextAnchor.MiddleCenter, "Bold");
-        text.resizeTextForBestFit = true;
-        text.resizeTextMinSize = 24;
-        text.resizeTextMaxSize = 36;
+        text.BestFit(24, 36);
         text.raycastTarget = false;
     }
 
     private static Node Card(Node parent, string name, Vector2 size)
     {
         var card = new Node(name, parent) { SizeDelta = size };
-        var face = card.AddComponent<Image>();
-        face.sprite = World.Current.Sprites.Get("board_frame");
-        face.type = ImageType.Sliced;
+        var face = PanelKit.Sliced(card, "board_frame", raycast: true);
         return card;
     }
 
@@ -176,15 +160,10 @@ public static class CollectionView
     {
         var page = Page(node, "PicListPage");
         var ribbon = new Node("Ribbon", page) { SizeDelta = new Vector2(680, 130), AnchoredPosition = new Vector2(0, 780) };
-        var ribbonLook = ribbon.AddComponent<Image>();
-        ribbonLook.sprite = World.Current.Sprites.Get("ribbon");
-        ribbonLook.type = ImageType.Sliced;
-        ribbonLook.raycastTarget = false;
+        var ribbonLook = PanelKit.Sliced(ribbon, "ribbon");
         var title = Label(page, "Title", null, 60, new Vector2(0, 786), new Vector2(540, 100), Color.White, TextAnchor.MiddleCenter, "Bold");
         title.horizontalOverflow = HorizontalWrapMode.Overflow;
-        title.resizeTextForBestFit = true;
-        title.resizeTextMinSize = 30;
-        title.resizeTextMaxSize = 60;
+        title.BestFit(30, 60);
         title.raycastTarget = false;
 
         var tabs = new Node("Tabs", page) { SizeDelta = new Vector2(900, 110), AnchoredPosition = new Vector2(0, 615) };
@@ -192,9 +171,7 @@ public static class CollectionView
         panel.m_picListToggle1 = Tab(tabs, group, "Tab1", "collection_tab_progress", -228, on: true);
         panel.m_picListToggle2 = Tab(tabs, group, "Tab2", "collection_tab_complete", 228, on: false);
         var shelf = new Node("Shelf", page) { SizeDelta = new Vector2(930, 1300), AnchoredPosition = new Vector2(0, -105) };
-        var shelfLook = shelf.AddComponent<Image>();
-        shelfLook.sprite = World.Current.Sprites.Get("scroll_bg");
-        shelfLook.type = ImageType.Sliced;
+        var shelfLook = PanelKit.Sliced(shelf, "scroll_bg", raycast: true);
         shelfLook.color = Color.FromHex("#F3ECF8");
         shelfLook.raycastTarget = false;
 
@@ -224,21 +201,14 @@ public static class CollectionView
     private static Toggle Tab(Node tabs, ToggleGroup group, string name, string key, float x, bool on)
     {
         var tab = new Node(name, tabs) { SizeDelta = new Vector2(440, 110), AnchoredPosition = new Vector2(x, 0) };
-        var off = tab.AddComponent<Image>();
-        off.sprite = World.Current.Sprites.Get("tab_off");
-        off.type = ImageType.Sliced;
+        var off = PanelKit.Sliced(tab, "tab_off", raycast: true);
         // Dimmed so the white label still reads on the tab that is not chosen.
         off.color = Color.FromHex("#B3A6C9");
         var onFace = new Node("On", tab);
         onFace.Stretch();
-        var onLook = onFace.AddComponent<Image>();
-        onLook.sprite = World.Current.Sprites.Get("tab_on");
-        onLook.type = ImageType.Sliced;
-        onLook.raycastTarget = false;
+        var onLook = PanelKit.Sliced(onFace, "tab_on");
         var label = Label(tab, "Label", key, 44, new Vector2(0, 4), new Vector2(400, 90), Color.White, TextAnchor.MiddleCenter, "Bold");
-        label.resizeTextForBestFit = true;
-        label.resizeTextMinSize = 26;
-        label.resizeTextMaxSize = 44;
+        label.BestFit(26, 44);
         label.raycastTarget = false;
         var toggle = tab.AddComponent<Toggle>();
         toggle.targetGraphic = off;
@@ -296,9 +266,7 @@ public static class CollectionView
             Picture(new Node("Check", item) { SizeDelta = new Vector2(72, 72), AnchoredPosition = new Vector2(170, 150) }, "icon_check");
         }
         var level = Label(item, "Level", null, 32, new Vector2(0, -144), new Vector2(396, 60), locked ? Ink : Muted, TextAnchor.MiddleCenter, locked ? "Bold" : null);
-        level.resizeTextForBestFit = true;
-        level.resizeTextMinSize = 22;
-        level.resizeTextMaxSize = 32;
+        level.BestFit(22, 32);
         level.raycastTarget = false;
         item.SetActive(false);
         return item;
@@ -328,14 +296,9 @@ public static class CollectionView
         page.Stretch();
         page.AddComponent<Image>().color = Color.FromHex("#1E1B2ECC");
         var root = new Node("Root", page) { SizeDelta = new Vector2(1000, 1000) };
-        var look = root.AddComponent<Image>();
-        look.sprite = World.Current.Sprites.Get("panel_bg");
-        look.type = ImageType.Sliced;
+        var look = PanelKit.Sliced(root, "panel_bg", raycast: true);
         var picFrame = new Node("Frame", root) { SizeDelta = new Vector2(900, 630), AnchoredPosition = new Vector2(0, 130) };
-        var frameLook = picFrame.AddComponent<Image>();
-        frameLook.sprite = World.Current.Sprites.Get("board_frame");
-        frameLook.type = ImageType.Sliced;
-        frameLook.raycastTarget = false;
+        var frameLook = PanelKit.Sliced(picFrame, "board_frame");
         panel.m_picture = Picture(new Node("Pic", picFrame) { SizeDelta = new Vector2(860, 586) }, null);
         Spinner(panel.m_picture.Node);
         Picture(new Node("Star", root) { SizeDelta = new Vector2(84, 84), AnchoredPosition = new Vector2(0, -245) }, "icon_star");
@@ -354,17 +317,13 @@ public static class CollectionView
         page.Stretch();
         page.AddComponent<Image>().color = Color.FromHex("#1E1B2ECC");
         var frame = new Node("Frame", page) { SizeDelta = new Vector2(900, 860) };
-        var look = frame.AddComponent<Image>();
-        look.sprite = World.Current.Sprites.Get("panel_bg");
-        look.type = ImageType.Sliced;
+        var look = PanelKit.Sliced(frame, "panel_bg", raycast: true);
         Header(frame, "collection_locked_title");
         var badge = new Node("Badge", page) { SizeDelta = new Vector2(230, 230), AnchoredPosition = new Vector2(0, 150) };
         Picture(badge, "round_button");
         Picture(new Node("Icon", badge) { SizeDelta = new Vector2(140, 140), AnchoredPosition = new Vector2(0, 6) }, "icon_lock");
         var desc = Label(page, "Desc", null, 42, new Vector2(0, -60), new Vector2(760, 180), Ink);
-        desc.resizeTextForBestFit = true;
-        desc.resizeTextMinSize = 28;
-        desc.resizeTextMaxSize = 42;
+        desc.BestFit(28, 42);
         panel.m_playDesc = desc;
         TextButton(page, "PlayBtn", "button_green", "btn_play", new Vector2(0, -270), new Vector2(540, 150), "icon_play");
         var close = Close(page);

@@ -33,15 +33,11 @@ public static class DailyTaskView
         {
             AnchorMin = new Vector2(0.5f, 1), AnchorMax = new Vector2(0.5f, 1), SizeDelta = new Vector2(640, 76), AnchoredPosition = new Vector2(0, -180),
         };
-        var plate = pill.AddComponent<Image>();
-        plate.sprite = World.Current.Sprites.Get("scroll_bg");
-        plate.type = ImageType.Sliced;
+        var plate = PanelKit.Sliced(pill, "scroll_bg", raycast: true);
         plate.color = Color.FromHex("#F3E6D2");
         plate.raycastTarget = false;
         var label = Label(pill, "Label", "tasks_reset_in", 38, new Vector2(-115, 2), new Vector2(390, 64), Muted, TextAnchor.MiddleRight);
-        label.resizeTextForBestFit = true;
-        label.resizeTextMinSize = 24;
-        label.resizeTextMaxSize = 38;
+        label.BestFit(24, 38);
         var time = Label(pill, "Time", null, 42, new Vector2(200, 2), new Vector2(200, 64), Ink, TextAnchor.MiddleLeft, "Bold");
         time.horizontalOverflow = HorizontalWrapMode.Overflow;
         return time;
@@ -83,10 +79,7 @@ public static class DailyTaskView
     private static Node Row(Node panel)
     {
         var row = new Node("TaskRow", panel) { SizeDelta = RowSize };
-        var plate = row.AddComponent<Image>();
-        plate.sprite = World.Current.Sprites.Get("scroll_bg");
-        plate.type = ImageType.Sliced;
-        plate.raycastTarget = false;
+        var plate = PanelKit.Sliced(row, "scroll_bg");
         float left = -RowSize.X / 2;
 
         var badge = new Node("Badge", row) { SizeDelta = new Vector2(136, 136), AnchoredPosition = new Vector2(left + 92, 0) };
@@ -122,15 +115,11 @@ public static class DailyTaskView
     private static void RowButton(Node group, string name, string sprite, string key, string? icon)
     {
         var node = new Node(name, group) { SizeDelta = ButtonSize, AnchoredPosition = ButtonAt };
-        var look = node.AddComponent<Image>();
-        look.sprite = World.Current.Sprites.Get(sprite);
-        look.type = ImageType.Sliced;
+        var look = PanelKit.Sliced(node, sprite, raycast: true);
         node.AddComponent<Button>().targetGraphic = look;
         float textX = icon == null ? 0 : 30;
         var text = Label(node, "Text", key, 46, new Vector2(textX, 4), new Vector2(icon == null ? 220 : 160, 90), Color.White, TextAnchor.MiddleCenter, "Bold");
-        text.resizeTextForBestFit = true;
-        text.resizeTextMinSize = 28;
-        text.resizeTextMaxSize = 46;
+        text.BestFit(28, 46);
         if (icon != null) Picture(new Node("Icon", node) { SizeDelta = new Vector2(62, 62), AnchoredPosition = new Vector2(-80, 4) }, icon);
     }
 
@@ -145,27 +134,19 @@ public static class DailyTaskView
     private static void Description(Node group)
     {
         var text = Label(group, "taskContent", null, 42, new Vector2(-72, 52), new Vector2(390, 76), Ink, TextAnchor.MiddleLeft, "Bold");
-        text.resizeTextForBestFit = true;
-        text.resizeTextMinSize = 26;
-        text.resizeTextMaxSize = 42;
+        text.BestFit(26, 42);
     }
 
     // A bar under the text with its "n/goal" centred on it ("Progress").
     private static void Bar(Node row, string name, string fill)
     {
         var bar = new Node(name, row) { SizeDelta = new Vector2(390, 50), AnchoredPosition = new Vector2(-72, -34) };
-        var back = bar.AddComponent<Image>();
-        back.sprite = World.Current.Sprites.Get("progress_bg");
-        back.type = ImageType.Sliced;
-        back.raycastTarget = false;
+        var back = PanelKit.Sliced(bar, "progress_bg");
         var area = new Node("Fill", bar);
         area.Stretch();
         area.OffsetMin = new Vector2(5, 5);
         area.OffsetMax = new Vector2(-5, -5);
-        var look = area.AddComponent<Image>();
-        look.sprite = World.Current.Sprites.Get(fill);
-        look.type = ImageType.Sliced;
-        look.raycastTarget = false;
+        var look = PanelKit.Sliced(area, fill);
         var slider = bar.AddComponent<Slider>();
         slider.interactable = false;
         slider.fillRect = area;

@@ -30,15 +30,11 @@ public static class FailedView
     {
         var size = adButton.SizeDelta;
         var notice = new Node("NotReady", adButton) { SizeDelta = new Vector2(size.X + 160, 80), AnchoredPosition = new Vector2(0, size.Y / 2 + 50) };
-        var bg = notice.AddComponent<Image>();
-        bg.sprite = World.Current.Sprites.Get("panel_header");
-        bg.type = ImageType.Sliced;
+        var bg = PanelKit.Sliced(notice, "panel_header", raycast: true);
         bg.color = Color.FromHex("#3E3A4FE6");
         bg.raycastTarget = false;
         var text = Label(notice, "Text", "ad_not_ready", 32, Vector2.Zero, new Vector2(size.X + 120, 70), Color.White);
-        text.resizeTextForBestFit = true;
-        text.resizeTextMinSize = 22;
-        text.resizeTextMaxSize = 32;
+        text.BestFit(22, 32);
         text.raycastTarget = false;
         notice.SetActive(false);
         return text;
@@ -49,18 +45,12 @@ public static class FailedView
     {
         var size = new Vector2(640, 150);
         var node = new Node("ContinueGoldBtn", root) { SizeDelta = size, AnchoredPosition = new Vector2(0, -80) };
-        var look = node.AddComponent<Image>();
-        look.sprite = World.Current.Sprites.Get("button_orange");
-        look.type = ImageType.Sliced;
+        var look = PanelKit.Sliced(node, "button_orange", raycast: true);
         node.AddComponent<Button>().targetGraphic = look;
         var label = Label(node, "Text", "failed_continue", 48, new Vector2(-90, 4), new Vector2(400, 120), Color.White, font: "Bold");
-        label.resizeTextForBestFit = true;
-        label.resizeTextMinSize = 30;
-        label.resizeTextMaxSize = 48;
+        label.BestFit(30, 48);
         var price = new Node("Cost", node) { SizeDelta = new Vector2(200, 110), AnchoredPosition = new Vector2(200, 4) };
-        var pill = price.AddComponent<Image>();
-        pill.sprite = World.Current.Sprites.Get("panel_header");
-        pill.type = ImageType.Sliced;
+        var pill = PanelKit.Sliced(price, "panel_header", raycast: true);
         pill.color = Color.FromHex("#00000033");
         pill.raycastTarget = false;
         Picture(new Node("Icon", price) { SizeDelta = new Vector2(70, 70), AnchoredPosition = new Vector2(-55, 0) }, "icon_gold");

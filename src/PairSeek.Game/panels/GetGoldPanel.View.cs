@@ -44,10 +44,7 @@ public static class GetGoldView
     private static Node FreeRow(Node list, out Button button, out Node badge)
     {
         var free = new Node("Free", list) { SizeDelta = new Vector2(820, 520) };
-        var plate = free.AddComponent<Image>();
-        plate.sprite = World.Current.Sprites.Get("scroll_bg");
-        plate.type = ImageType.Sliced;
-        plate.raycastTarget = false;
+        var plate = PanelKit.Sliced(free, "scroll_bg");
 
         var glow = new Node("Glow", free) { SizeDelta = new Vector2(330, 330), AnchoredPosition = new Vector2(-170, 125) };
         Picture(glow, "glow").color = Color.FromHex("#FFD54A");
@@ -57,9 +54,7 @@ public static class GetGoldView
         gold.horizontalOverflow = HorizontalWrapMode.Overflow;
 
         var how = Label(free, "Desc", "gold_free_description", 40, new Vector2(0, -5), new Vector2(760, 90), Muted);
-        how.resizeTextForBestFit = true;
-        how.resizeTextMinSize = 26;
-        how.resizeTextMaxSize = 40;
+        how.BestFit(26, 40);
 
         var freeBtn = RewardKit.AdButton(free, "FreeBtn", "btn_free", new Vector2(0, -130), new Vector2(520, 140), badge: false);
         button = freeBtn.GetComponent<Button>()!;

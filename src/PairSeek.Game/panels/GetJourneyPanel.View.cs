@@ -20,9 +20,7 @@ public static class GetJourneyView
         panel.m_pic = pic;
         Sparkle.Over(root, new Vector2(0, 150), new Vector2(860, 600));
         var description = Label(root, "Description", null, 44, new Vector2(0, -290), new Vector2(860, 160), Ink);
-        description.resizeTextForBestFit = true;
-        description.resizeTextMinSize = 28;
-        description.resizeTextMaxSize = 44;
+        description.BestFit(28, 44);
         panel.m_description = description;
         panel.m_continueBtn = TextButton(root, "ContinueBtn", "button_green", "btn_continue", new Vector2(0, -490), new Vector2(560, 150)).GetComponent<Button>();
         PanelClips.AddTo(node, "Root");
@@ -34,10 +32,7 @@ public static class GetJourneyView
     public static Image ShowcasePicture(Node root, Vector2 at)
     {
         var frame = new Node("Frame", root) { SizeDelta = new Vector2(860, 600), AnchoredPosition = at };
-        var look = frame.AddComponent<Image>();
-        look.sprite = World.Current.Sprites.Get("board_frame");
-        look.type = ImageType.Sliced;
-        look.raycastTarget = false;
+        var look = PanelKit.Sliced(frame, "board_frame");
         var pic = Picture(new Node("Pic", frame) { SizeDelta = new Vector2(820, 558) }, null);
         pic.Node.SetActive(false);
         return pic;

@@ -65,10 +65,7 @@ public static class GoldCollectView
             AnchorMin = new Vector2(0, 1), AnchorMax = new Vector2(0, 1), Pivot = new Vector2(0, 1),
             SizeDelta = new Vector2(330, 110), AnchoredPosition = new Vector2(40, -60),
         };
-        var back = counter.AddComponent<Image>();
-        back.sprite = World.Current.Sprites.Get("input_bg");
-        back.type = ImageType.Sliced;
-        back.raycastTarget = false;
+        var back = PanelKit.Sliced(counter, "input_bg");
         target = new Node("Icon", counter) { AnchorMin = new Vector2(0, 0.5f), AnchorMax = new Vector2(0, 0.5f), SizeDelta = new Vector2(96, 96), AnchoredPosition = new Vector2(52, 0) };
         Picture(target, "icon_gold", new Vector2(96, 96));
         count = Label(counter, "Count", "0", 56, Ink, new Vector2(40, 0), new Vector2(200, 90), "Bold");

@@ -17,9 +17,7 @@ public static class JourneyView
         var panel = node.AddComponent<JourneyPanel>();
 
         var frame = new Node("Frame", node) { SizeDelta = new Vector2(1000, 1640), AnchoredPosition = new Vector2(0, -30) };
-        var look = frame.AddComponent<Image>();
-        look.sprite = World.Current.Sprites.Get("panel_bg");
-        look.type = ImageType.Sliced;
+        var look = PanelKit.Sliced(frame, "panel_bg", raycast: true);
         Header(frame, "journey_title");
 
         panel.m_content = List(node);
@@ -68,17 +66,13 @@ public static class JourneyView
     private static Node Template(Node node)
     {
         var item = new Node("Item", node) { SizeDelta = Cell };
-        var face = item.AddComponent<Image>();
-        face.sprite = World.Current.Sprites.Get("board_frame");
-        face.type = ImageType.Sliced;
+        var face = PanelKit.Sliced(item, "board_frame", raycast: true);
         item.AddComponent<Button>().targetGraphic = face;
         // A soft placeholder until the picture has loaded.
         var pic = Picture(new Node("Pic", item) { SizeDelta = new Vector2(396, 270), AnchoredPosition = new Vector2(0, 55) }, null);
         pic.color = Color.FromHex("#E6E0EE");
         var name = Label(item, "Name", null, 40, new Vector2(0, -118), new Vector2(400, 56), Ink, TextAnchor.MiddleCenter, "Bold");
-        name.resizeTextForBestFit = true;
-        name.resizeTextMinSize = 26;
-        name.resizeTextMaxSize = 40;
+        name.BestFit(26, 40);
         Label(item, "Date", null, 30, new Vector2(0, -168), new Vector2(400, 44), Muted);
         item.SetActive(false);
         return item;
@@ -91,19 +85,12 @@ public static class JourneyView
         page.Stretch();
         page.AddComponent<Image>().color = Color.FromHex("#1E1B2ECC");
         var root = new Node("Root", page) { SizeDelta = new Vector2(1000, 1040) };
-        var look = root.AddComponent<Image>();
-        look.sprite = World.Current.Sprites.Get("panel_bg");
-        look.type = ImageType.Sliced;
+        var look = PanelKit.Sliced(root, "panel_bg", raycast: true);
         var picFrame = new Node("Frame", root) { SizeDelta = new Vector2(900, 630), AnchoredPosition = new Vector2(0, 130) };
-        var frameLook = picFrame.AddComponent<Image>();
-        frameLook.sprite = World.Current.Sprites.Get("board_frame");
-        frameLook.type = ImageType.Sliced;
-        frameLook.raycastTarget = false;
+        var frameLook = PanelKit.Sliced(picFrame, "board_frame");
         panel.m_infoPic = Picture(new Node("Pic", picFrame) { SizeDelta = new Vector2(860, 586) }, null);
         var name = Label(root, "Name", null, 64, new Vector2(0, -280), new Vector2(860, 90), Ink, TextAnchor.MiddleCenter, "Bold");
-        name.resizeTextForBestFit = true;
-        name.resizeTextMinSize = 36;
-        name.resizeTextMaxSize = 64;
+        name.BestFit(36, 64);
         panel.m_infoName = name;
         Label(root, "EarnedOn", "journey_earned_on", 38, new Vector2(0, -360), new Vector2(860, 56), Muted);
         panel.m_infoDate = Label(root, "Date", null, 44, new Vector2(0, -420), new Vector2(860, 60), Ink);

@@ -20,9 +20,7 @@ public static class LuckyDrawView
         panel.m_root = root;
         Header(root, "lucky_draw_title");
         var description = Label(root, "Description", "lucky_draw_description", 46, new Vector2(0, 490), new Vector2(860, 110), Ink);
-        description.resizeTextForBestFit = true;
-        description.resizeTextMinSize = 30;
-        description.resizeTextMaxSize = 46;
+        description.BestFit(30, 46);
 
         var cards = new Node("Cards", root) { SizeDelta = new Vector2(940, 520), AnchoredPosition = new Vector2(0, 110) };
         panel.m_cardObjs = Enumerable.Range(0, CardCount).Select(i => Card(cards, panel, i)).ToArray();
@@ -54,9 +52,7 @@ public static class LuckyDrawView
         Picture(face, "card_front");
         Picture(new Node("Icon", face) { SizeDelta = new Vector2(150, 150), AnchoredPosition = new Vector2(0, 45) }, "icon_gold");
         var count = Label(face, "Count", null, 64, new Vector2(0, -110), new Vector2(240, 90), Ink, TextAnchor.MiddleCenter, "Bold");
-        count.resizeTextForBestFit = true;
-        count.resizeTextMinSize = 32;
-        count.resizeTextMaxSize = 64;
+        count.BestFit(32, 64);
         face.SetActive(false);
 
         var relay = card.AddComponent<LuckyCard>();

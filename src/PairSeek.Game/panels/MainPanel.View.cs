@@ -63,15 +63,11 @@ public static class MainView
             AnchorMin = new Vector2(0, 1), AnchorMax = new Vector2(0, 1), Pivot = new Vector2(0, 1),
             SizeDelta = new Vector2(330, 110), AnchoredPosition = new Vector2(40, -60),
         };
-        var back = gold.AddComponent<Image>();
-        back.sprite = World.Current.Sprites.Get("input_bg");
-        back.type = ImageType.Sliced;
+        var back = PanelKit.Sliced(gold, "input_bg", raycast: true);
         gold.AddComponent<Button>().targetGraphic = back;
         Picture(new Node("Icon", gold) { AnchorMin = new Vector2(0, 0.5f), AnchorMax = new Vector2(0, 0.5f), SizeDelta = new Vector2(96, 96), AnchoredPosition = new Vector2(52, 0) }, "icon_gold");
         var count = Label(gold, "Text", null, 56, new Vector2(10, 0), new Vector2(170, 90), Ink, TextAnchor.MiddleCenter, "Bold");
-        count.resizeTextForBestFit = true;
-        count.resizeTextMinSize = 30;
-        count.resizeTextMaxSize = 56;
+        count.BestFit(30, 56);
         var plus = new Node("Plus", gold) { AnchorMin = new Vector2(1, 0.5f), AnchorMax = new Vector2(1, 0.5f), SizeDelta = new Vector2(76, 76), AnchoredPosition = new Vector2(-44, 0) };
         Picture(plus, "round_button").color = Color.FromHex("#5CC26B");
         Picture(new Node("Icon", plus) { SizeDelta = new Vector2(50, 50) }, "icon_plus");
@@ -97,9 +93,7 @@ public static class MainView
         node.AddComponent<Button>().targetGraphic = face;
         Picture(new Node("Icon", node) { SizeDelta = new Vector2(size * 0.63f, size * 0.63f) }, icon);
         var caption = Label(node, "Label", key, 38, new Vector2(0, -size / 2 - 33), new Vector2(250, 60), Ink, TextAnchor.MiddleCenter, "Bold");
-        caption.resizeTextForBestFit = true;
-        caption.resizeTextMinSize = 24;
-        caption.resizeTextMaxSize = 38;
+        caption.BestFit(24, 38);
         return node;
     }
 
@@ -125,15 +119,11 @@ public static class MainView
     private static Node PlayButton(Node menu, string name, string sprite, string icon, out Text? text)
     {
         var node = new Node(name, menu) { SizeDelta = new Vector2(760, 210), AnchoredPosition = new Vector2(0, -650) };
-        var face = node.AddComponent<Image>();
-        face.sprite = World.Current.Sprites.Get(sprite);
-        face.type = ImageType.Sliced;
+        var face = PanelKit.Sliced(node, sprite, raycast: true);
         node.AddComponent<Button>().targetGraphic = face;
         Picture(new Node("Icon", node) { SizeDelta = new Vector2(120, 120), AnchoredPosition = new Vector2(-260, 6) }, icon);
         var label = Label(node, "Text", null, 76, new Vector2(60, 6), new Vector2(520, 150), Color.White, TextAnchor.MiddleCenter, "Bold");
-        label.resizeTextForBestFit = true;
-        label.resizeTextMinSize = 40;
-        label.resizeTextMaxSize = 76;
+        label.BestFit(40, 76);
         text = label;
         var breathe = node.AddComponent<Animator>();
         breathe.AddState("Idle", new AnimationClip("Idle", loop: true)
@@ -151,10 +141,7 @@ public static class MainView
         {
             AnchorMin = Vector2.One, AnchorMax = Vector2.One, SizeDelta = new Vector2(230, 86), AnchoredPosition = new Vector2(-70, 0), LocalRotationZ = -8,
         };
-        var look = tag.AddComponent<Image>();
-        look.sprite = World.Current.Sprites.Get("button_red");
-        look.type = ImageType.Sliced;
-        look.raycastTarget = false;
+        var look = PanelKit.Sliced(tag, "button_red");
         Label(tag, "Text", "hard_level", 44, new Vector2(0, 4), new Vector2(200, 70), Color.White, TextAnchor.MiddleCenter, "Bold");
         tag.SetActive(false);
     }
@@ -172,28 +159,17 @@ public static class MainView
         panel.m_journeyEff1 = rays;
 
         var card = new Node("Journey", node) { SizeDelta = new Vector2(940, 820), AnchoredPosition = at };
-        var frame = card.AddComponent<Image>();
-        frame.sprite = World.Current.Sprites.Get("panel_bg");
-        frame.type = ImageType.Sliced;
-        frame.raycastTarget = false;
+        var frame = PanelKit.Sliced(card, "panel_bg");
         panel.m_journeyObj = card;
 
         var ribbon = new Node("Header", card) { AnchorMin = new Vector2(0.5f, 1), AnchorMax = new Vector2(0.5f, 1), SizeDelta = new Vector2(660, 130), AnchoredPosition = new Vector2(0, -6) };
-        var ribbonLook = ribbon.AddComponent<Image>();
-        ribbonLook.sprite = World.Current.Sprites.Get("ribbon");
-        ribbonLook.type = ImageType.Sliced;
-        ribbonLook.raycastTarget = false;
+        var ribbonLook = PanelKit.Sliced(ribbon, "ribbon");
         var title = Label(ribbon, "Title", null, 56, new Vector2(0, 6), new Vector2(520, 100), Color.White, TextAnchor.MiddleCenter, "Bold");
-        title.resizeTextForBestFit = true;
-        title.resizeTextMinSize = 30;
-        title.resizeTextMaxSize = 56;
+        title.BestFit(30, 56);
         panel.m_journeyTitle = title;
 
         var picFrame = new Node("Frame", card) { SizeDelta = new Vector2(840, 580), AnchoredPosition = new Vector2(0, 20) };
-        var picBack = picFrame.AddComponent<Image>();
-        picBack.sprite = World.Current.Sprites.Get("board_frame");
-        picBack.type = ImageType.Sliced;
-        picBack.raycastTarget = false;
+        var picBack = PanelKit.Sliced(picFrame, "board_frame");
         var pictureBox = new Vector2(790, 537);
 
         var loading = new Node("Loading", picFrame) { SizeDelta = new Vector2(300, 300) };
@@ -291,9 +267,7 @@ public static class MainView
     private static InputField LevelEnter(Node menu)
     {
         var node = new Node("LevelEnter", menu) { SizeDelta = new Vector2(340, 100), AnchoredPosition = new Vector2(-110, -860) };
-        var face = node.AddComponent<Image>();
-        face.sprite = World.Current.Sprites.Get("input_bg");
-        face.type = ImageType.Sliced;
+        var face = PanelKit.Sliced(node, "input_bg", raycast: true);
         var text = Label(node, "Text", null, 46, Vector2.Zero, new Vector2(290, 90), Ink);
         var hint = Label(node, "Placeholder", null, 40, Vector2.Zero, new Vector2(290, 90), Muted.WithAlpha(0.7f));
         hint.text = "#";

@@ -119,4 +119,23 @@ public static class PanelKit
         slider.SetValueWithoutNotify(0);
         return slider;
     }
+
+    /// <summary>A nine-sliced picture on <paramref name="node"/>; it takes no taps unless <paramref name="raycast"/>.</summary>
+    public static Image Sliced(Node node, string sprite, bool raycast = false)
+    {
+        var image = node.AddComponent<Image>();
+        image.sprite = World.Current.Sprites.Get(sprite);
+        image.type = ImageType.Sliced;
+        image.raycastTarget = raycast;
+        return image;
+    }
+
+    /// <summary>Lets the text shrink from <paramref name="max"/> down to <paramref name="min"/> points to fit its box.</summary>
+    public static Text BestFit(this Text text, int min, int max)
+    {
+        text.resizeTextForBestFit = true;
+        text.resizeTextMinSize = min;
+        text.resizeTextMaxSize = max;
+        return text;
+    }
 }

@@ -62,17 +62,12 @@ public static class RewardKit
     public static Node Item(Node parent, string name, string icon, Vector2 size)
     {
         var item = new Node(name, parent) { SizeDelta = size };
-        var plate = item.AddComponent<Image>();
-        plate.sprite = World.Current.Sprites.Get("scroll_bg");
-        plate.type = ImageType.Sliced;
-        plate.raycastTarget = false;
+        var plate = PanelKit.Sliced(item, "scroll_bg");
         float iconSize = size.Y * 0.7f;
         Picture(new Node("Icon", item) { SizeDelta = new Vector2(iconSize, iconSize), AnchoredPosition = new Vector2(-size.X / 2 + iconSize / 2 + 24, 0) }, icon);
         var count = Label(item, "Count", null, 64, new Vector2(iconSize / 2 + 12, 2), new Vector2(size.X - iconSize - 48, size.Y - 20), Ink, TextAnchor.MiddleCenter, "Bold");
         count.text = "0";
-        count.resizeTextForBestFit = true;
-        count.resizeTextMinSize = 32;
-        count.resizeTextMaxSize = 64;
+        count.BestFit(32, 64);
         return item;
     }
 
@@ -85,9 +80,7 @@ public static class RewardKit
         {
             AnchorMin = Vector2.One, AnchorMax = Vector2.One, SizeDelta = new Vector2(130, 96), AnchoredPosition = new Vector2(-30, -6), LocalRotationZ = -10,
         };
-        var tag = holder.AddComponent<Image>();
-        tag.sprite = World.Current.Sprites.Get("ribbon");
-        tag.type = ImageType.Sliced;
+        var tag = PanelKit.Sliced(holder, "ribbon", raycast: true);
         tag.color = Color.FromHex("#E8505B");
         tag.raycastTarget = false;
         var multi = Label(holder, "Multi", null, 50, new Vector2(0, 4), new Vector2(120, 80), Color.White, TextAnchor.MiddleCenter, "Bold");
@@ -100,15 +93,11 @@ public static class RewardKit
     public static Node Notice(Node parent, string name, string key, Vector2 at, Vector2 size)
     {
         var notice = new Node(name, parent) { SizeDelta = size, AnchoredPosition = at };
-        var plate = notice.AddComponent<Image>();
-        plate.sprite = World.Current.Sprites.Get("scroll_bg");
-        plate.type = ImageType.Sliced;
+        var plate = PanelKit.Sliced(notice, "scroll_bg", raycast: true);
         plate.color = Color.FromHex("#FFE3E0");
         plate.raycastTarget = false;
         var text = Label(notice, "Text", key, 36, Vector2.Zero, size - new Vector2(40, 16), Alert);
-        text.resizeTextForBestFit = true;
-        text.resizeTextMinSize = 24;
-        text.resizeTextMaxSize = 36;
+        text.BestFit(24, 36);
         notice.SetActive(false);
         return notice;
     }

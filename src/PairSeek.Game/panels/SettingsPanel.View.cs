@@ -61,9 +61,7 @@ public static class SettingsView
         const float item = 84;
         const int shown = 4;
         var node = new Node("Language", root) { SizeDelta = new Vector2(380, 100), AnchoredPosition = at };
-        var face = node.AddComponent<Image>();
-        face.sprite = World.Current.Sprites.Get("dropdown_bg");
-        face.type = ImageType.Sliced;
+        var face = PanelKit.Sliced(node, "dropdown_bg", raycast: true);
         var caption = Label(node, "Label", null, 42, new Vector2(-20, 0), new Vector2(300, 90), Ink, TextAnchor.MiddleLeft);
         var arrow = Picture(new Node("Arrow", node) { SizeDelta = new Vector2(44, 44) }, "icon_arrow_down");
         arrow.Node.AnchorMin = arrow.Node.AnchorMax = new Vector2(1, 0.5f);
@@ -74,9 +72,7 @@ public static class SettingsView
             AnchorMin = new Vector2(0, 0), AnchorMax = new Vector2(1, 0), Pivot = new Vector2(0.5f, 1),
             AnchoredPosition = new Vector2(0, -8), SizeDelta = new Vector2(0, shown * item + 24),
         };
-        var frame = template.AddComponent<Image>();
-        frame.sprite = World.Current.Sprites.Get("panel_bg");
-        frame.type = ImageType.Sliced;
+        var frame = PanelKit.Sliced(template, "panel_bg", raycast: true);
         var viewport = new Node("Viewport", template);
         viewport.Stretch();
         viewport.OffsetMin = new Vector2(12, 12);

@@ -18,9 +18,7 @@ public static class TreasureBoxView
         panel.m_root = root;
         Header(root, "treasure_box_title");
         var description = Label(root, "Description", "treasure_box_description", 44, new Vector2(0, 540), new Vector2(820, 110), Ink);
-        description.resizeTextForBestFit = true;
-        description.resizeTextMinSize = 30;
-        description.resizeTextMaxSize = 44;
+        description.BestFit(30, 44);
 
         var box = new Node("Box", root) { SizeDelta = new Vector2(760, 760), AnchoredPosition = new Vector2(0, 170) };
         RewardKit.Burst(box, "Burst", Vector2.Zero, 760);

@@ -95,19 +95,13 @@ public static class VictoryView
 
     private static void Frame(Node node)
     {
-        var frame = node.AddComponent<Image>();
-        frame.sprite = World.Current.Sprites.Get("board_frame");
-        frame.type = ImageType.Sliced;
-        frame.raycastTarget = false;
+        var frame = PanelKit.Sliced(node, "board_frame");
     }
 
     private static void Tag(Node parent, Vector2 at)
     {
         var tag = new Node("Tag", parent) { SizeDelta = new Vector2(420, 96), AnchoredPosition = at };
-        var image = tag.AddComponent<Image>();
-        image.sprite = World.Current.Sprites.Get("ribbon");
-        image.type = ImageType.Sliced;
-        image.raycastTarget = false;
+        var image = PanelKit.Sliced(tag, "ribbon");
     }
 
     private static void Stars(Node parent)
@@ -138,9 +132,7 @@ public static class VictoryView
     private static Button TaskNotice(Node root)
     {
         var node = new Node("TaskComplete", root) { SizeDelta = new Vector2(880, 180), AnchoredPosition = new Vector2(0, -400) };
-        var face = node.AddComponent<Image>();
-        face.sprite = World.Current.Sprites.Get("panel_bg");
-        face.type = ImageType.Sliced;
+        var face = PanelKit.Sliced(node, "panel_bg", raycast: true);
         var button = node.AddComponent<Button>();
         button.targetGraphic = face;
         var group = node.AddComponent<CanvasGroup>();
@@ -150,18 +142,12 @@ public static class VictoryView
         Label(node, "Title", "task_complete", 36, new Vector2(-20, 56), new Vector2(500, 50), Gold, TextAnchor.MiddleLeft, "Bold");
         Label(node, "name", null, 42, new Vector2(-20, 8), new Vector2(500, 56), Ink, TextAnchor.MiddleLeft, "Bold");
         var bar = new Node("Slider", node) { SizeDelta = new Vector2(520, 40), AnchoredPosition = new Vector2(-40, -52) };
-        var back = bar.AddComponent<Image>();
-        back.sprite = World.Current.Sprites.Get("progress_bg");
-        back.type = ImageType.Sliced;
-        back.raycastTarget = false;
+        var back = PanelKit.Sliced(bar, "progress_bg");
         var fill = new Node("Fill", bar);
         fill.Stretch();
         fill.OffsetMin = new Vector2(5, 5);
         fill.OffsetMax = new Vector2(-5, -5);
-        var fillImage = fill.AddComponent<Image>();
-        fillImage.sprite = World.Current.Sprites.Get("progress_fill");
-        fillImage.type = ImageType.Sliced;
-        fillImage.raycastTarget = false;
+        var fillImage = PanelKit.Sliced(fill, "progress_fill");
         var slider = bar.AddComponent<Slider>();
         slider.interactable = false;
         slider.fillRect = fill;
@@ -181,9 +167,7 @@ public static class VictoryView
         content.Stretch();
         Label(content, "Text", null, 54, new Vector2(40, 4), new Vector2(420, 130), Color.White, font: "Bold");
         var hard = new Node("Hard", content) { AnchorMin = Vector2.One, AnchorMax = Vector2.One, SizeDelta = new Vector2(170, 64), AnchoredPosition = new Vector2(-70, -4) };
-        var pill = hard.AddComponent<Image>();
-        pill.sprite = World.Current.Sprites.Get("panel_header");
-        pill.type = ImageType.Sliced;
+        var pill = PanelKit.Sliced(hard, "panel_header", raycast: true);
         pill.color = Color.FromHex("#E0483A");
         pill.raycastTarget = false;
         Label(hard, "Text", "hard_level", 34, new Vector2(0, 2), new Vector2(150, 56), Color.White, font: "Bold");
@@ -201,9 +185,7 @@ public static class VictoryView
         else
         {
             node = new Node(name, row) { SizeDelta = size, AnchoredPosition = at };
-            var look = node.AddComponent<Image>();
-            look.sprite = World.Current.Sprites.Get(sprite);
-            look.type = ImageType.Sliced;
+            var look = PanelKit.Sliced(node, sprite, raycast: true);
             node.AddComponent<Button>().targetGraphic = look;
             Picture(new Node("Icon", node) { SizeDelta = new Vector2(80, 80), AnchoredPosition = new Vector2(-size.X / 2 + 110, 4) }, icon);
         }

@@ -21,9 +21,7 @@ public static class AdSamplePanelView
         var node = new Node("AdSamplePanel", canvas);
         node.Stretch();
         var root = new Node("Root", node) { SizeDelta = new Vector2(960, 1500), AnchoredPosition = new Vector2(0, 40) };
-        var frame = root.AddComponent<Image>();
-        frame.sprite = World.Current.Sprites.Get("panel_bg");
-        frame.type = ImageType.Sliced;
+        var frame = PanelKit.Sliced(root, "panel_bg", raycast: true);
         if (frame.sprite == null) frame.color = Color.FromHex("#FFF6E8");
         PanelKit.Header(root, "ad_sample_title").text = "Ad sample";
         var buttons = new Node("Buttons", root) { SizeDelta = new Vector2(880, 820), AnchoredPosition = new Vector2(0, 220) };
@@ -37,9 +35,7 @@ public static class AdSamplePanelView
             var text = button.GetComponentInChildren<Text>()!;
             text.text = caption;
             text.horizontalOverflow = HorizontalWrapMode.Overflow;
-            text.resizeTextForBestFit = true;
-            text.resizeTextMinSize = 28;
-            text.resizeTextMaxSize = 50;
+            text.BestFit(28, 50);
             Node.Destroy(text.Node.GetComponent<LanguageText>());
             panel.Bind(name, button.GetComponent<Button>()!);
         }

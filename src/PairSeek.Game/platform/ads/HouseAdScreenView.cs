@@ -36,10 +36,8 @@ internal sealed class HouseAdScreenView
         TopBar(v, root, format);
 
         var frame = new Node("Frame", root) { SizeDelta = new Vector2(900, 900), AnchoredPosition = new Vector2(0, 280) };
-        var frameLook = frame.AddComponent<Image>();
-        frameLook.sprite = World.Current.Sprites.Get("board_frame") ?? World.Current.Sprites.Get("panel_bg");
-        frameLook.type = ImageType.Sliced;
-        frameLook.raycastTarget = false;
+        var frameLook = PanelKit.Sliced(frame, "board_frame");
+        frameLook.sprite ??= World.Current.Sprites.Get("panel_bg");
         var picture = new Node("Picture", frame) { SizeDelta = new Vector2(840, 840) };
         v.Picture = picture.AddComponent<Image>();
         v.Picture.preserveAspect = true;
@@ -51,9 +49,7 @@ internal sealed class HouseAdScreenView
 
         var title = PanelKit.Label(root, "Title", null, 72, new Vector2(0, -370), new Vector2(960, 110), Color.White, TextAnchor.MiddleCenter, "Bold");
         title.text = HouseAdTexts.Get(promo.TitleKey);
-        title.resizeTextForBestFit = true;
-        title.resizeTextMinSize = 40;
-        title.resizeTextMaxSize = 72;
+        title.BestFit(40, 72);
         var body = PanelKit.Label(root, "Body", null, 46, new Vector2(0, -490), new Vector2(900, 140), Color.FromHex("#D8E2F5"));
         body.text = HouseAdTexts.Get(promo.BodyKey);
 
@@ -62,9 +58,7 @@ internal sealed class HouseAdScreenView
         v.CallToAction = play.GetComponent<Button>()!;
 
         var bar = new Node("Progress", root) { SizeDelta = new Vector2(900, 36), AnchoredPosition = new Vector2(0, -820) };
-        var barBg = bar.AddComponent<Image>();
-        barBg.sprite = World.Current.Sprites.Get("progress_bg");
-        barBg.type = ImageType.Sliced;
+        var barBg = PanelKit.Sliced(bar, "progress_bg", raycast: true);
         var fill = new Node("Fill", bar);
         fill.Stretch();
         v.Progress = fill.AddComponent<Image>();
@@ -81,10 +75,7 @@ internal sealed class HouseAdScreenView
         {
             AnchorMin = new Vector2(0, 1), AnchorMax = new Vector2(0, 1), SizeDelta = new Vector2(200, 80), AnchoredPosition = new Vector2(150, -90),
         };
-        var tagLook = tag.AddComponent<Image>();
-        tagLook.sprite = World.Current.Sprites.Get("button_grey");
-        tagLook.type = ImageType.Sliced;
-        tagLook.raycastTarget = false;
+        var tagLook = PanelKit.Sliced(tag, "button_grey");
         PanelKit.Label(tag, "Text", null, 40, Vector2.Zero, new Vector2(180, 70), Color.White, TextAnchor.MiddleCenter, "Bold").text =
             HouseAdTexts.Get("house_ad_tag");
         if (format == HouseAdFormat.Rewarded)

@@ -95,9 +95,8 @@ public sealed class HouseBannerView
             AnchorMin = new Vector2(0.5f - WidthShare / 2, 0), AnchorMax = new Vector2(0.5f + WidthShare / 2, 0),
             Pivot = new Vector2(0.5f, 0), SizeDelta = new Vector2(0, Height), AnchoredPosition = Vector2.Zero,
         };
-        var look = strip.AddComponent<Image>();
-        look.sprite = World.Current.Sprites.Get("panel_header") ?? World.Current.Sprites.Get("button_blue");
-        look.type = ImageType.Sliced;
+        var look = PanelKit.Sliced(strip, "panel_header", raycast: true);
+        look.sprite ??= World.Current.Sprites.Get("button_blue");
         look.color = Color.FromHex("#2C4A7A");
         strip.AddComponent<Button>().onClick.AddListener(() => OnAdClicked?.Invoke());
         var badge = new Node("Badge", strip) { AnchorMin = new Vector2(0, 0.5f), AnchorMax = new Vector2(0, 0.5f), SizeDelta = new Vector2(120, 120), AnchoredPosition = new Vector2(90, 0) };
@@ -110,19 +109,12 @@ public sealed class HouseBannerView
         text.color = Color.White;
         text.alignment = TextAnchor.MiddleLeft;
         text.font = World.Current.Fonts.GetValueOrDefault("Bold");
-        text.resizeTextForBestFit = true;
-        text.resizeTextMinSize = 26;
-        text.resizeTextMaxSize = 44;
+        text.BestFit(26, 44);
         var tag = new Node("Tag", strip) { AnchorMin = new Vector2(1, 0.5f), AnchorMax = new Vector2(1, 0.5f), SizeDelta = new Vector2(170, 90), AnchoredPosition = new Vector2(-110, 0) };
-        var tagLook = tag.AddComponent<Image>();
-        tagLook.sprite = World.Current.Sprites.Get("button_green");
-        tagLook.type = ImageType.Sliced;
-        tagLook.raycastTarget = false;
+        var tagLook = PanelKit.Sliced(tag, "button_green");
         var cta = PanelKit.Label(tag, "Text", null, 38, Vector2.Zero, new Vector2(150, 80), Color.White, TextAnchor.MiddleCenter, "Bold");
         cta.text = HouseAdTexts.Get("house_ad_play");
-        cta.resizeTextForBestFit = true;
-        cta.resizeTextMinSize = 22;
-        cta.resizeTextMaxSize = 38;
+        cta.BestFit(22, 38);
         strip.SetActive(false);
     }
 }
