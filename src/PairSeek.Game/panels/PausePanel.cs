@@ -32,11 +32,7 @@ public sealed class PausePanel : PanelBase
         base.Show(show);
         if (show)
         {
-            var s = DataCenter.Instance.GetSettingsData();
-            // A switch that differs from the saved state raises its handler, as a tap would.
-            if (m_musicToggle != null) m_musicToggle.isOn = s.musicMute;
-            if (m_soundToggle != null) m_soundToggle.isOn = s.soundMute;
-            if (m_vibrateToggle != null) m_vibrateToggle.isOn = s.vibrateMute;
+            SettingsLinks.ShowSaved(m_musicToggle, m_soundToggle, m_vibrateToggle);
             return;
         }
         if (!m_settingChanged) return;
@@ -75,11 +71,7 @@ public sealed class PausePanel : PanelBase
         GameController.Instance.OpenConfirmPanel(m_percent);
     }
 
-    public void OnClickContactUs()
-    {
-        AudioManager.Instance.Play("tap");
-        FeedbackUtils.SendEmail(StaticValues.Text(StaticValues.CONTACT_US_EMAIL));
-    }
+    public void OnClickContactUs() => SettingsLinks.ContactUs();
 
-    public void OnClickPrivacyPolicy() => World.Current.Urls.Open(StaticValues.Text(StaticValues.PRIVACY_POLICY_URL));
+    public void OnClickPrivacyPolicy() => SettingsLinks.PrivacyPolicy();
 }

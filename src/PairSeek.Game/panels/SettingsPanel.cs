@@ -39,11 +39,7 @@ public sealed class SettingsPanel : PanelBase
         base.Show(show);
         if (show)
         {
-            var s = DataCenter.Instance.GetSettingsData();
-            // Setting a switch that differs raises its handler, as a tap would.
-            if (m_musicToggle != null) m_musicToggle.isOn = s.musicMute;
-            if (m_soundToggle != null) m_soundToggle.isOn = s.soundMute;
-            if (m_vibrateToggle != null) m_vibrateToggle.isOn = s.vibrateMute;
+            SettingsLinks.ShowSaved(m_musicToggle, m_soundToggle, m_vibrateToggle);
             return;
         }
         if (!m_settingChanged) return;
@@ -75,13 +71,9 @@ public sealed class SettingsPanel : PanelBase
         GameController.Instance.ChangeLanguage(index);
     }
 
-    public void OnClickContactUs()
-    {
-        AudioManager.Instance.Play("tap");
-        FeedbackUtils.SendEmail(StaticValues.Text(StaticValues.CONTACT_US_EMAIL));
-    }
+    public void OnClickContactUs() => SettingsLinks.ContactUs();
 
-    public void OnClickPrivacyPolicy() => World.Current.Urls.Open(StaticValues.Text(StaticValues.PRIVACY_POLICY_URL));
+    public void OnClickPrivacyPolicy() => SettingsLinks.PrivacyPolicy();
 
     public void OnClickClose()
     {
