@@ -11,19 +11,8 @@ repo=$(pwd)
 say() { echo "[package-smoke] $*"; }
 fail() { echo "[package-smoke] FAILED: $*" >&2; exit 1; }
 
-have() { command -v "$1" >/dev/null 2>&1 || dpkg -s "$1" >/dev/null 2>&1; }
-need_packages() {
-  local cmd=$1; shift
-  have "$cmd" && return 0
-  [ "$(id -u)" = 0 ] || fail "'$cmd' is missing and this user cannot install it; run: sudo apt-get install -y $*"
-  say "installing $* ..."
-  timeout 600 apt-get update -qq || fail "apt-get update did not finish"
-  DEBIAN_FRONTEND=noninteractive timeout 900 apt-get install -y -qq "$@" >/dev/null || fail "apt-get install $* did not finish"
-  have "$cmd" || fail "'$cmd' is still missing after installing $*"
-}
-need_packages xvfb-run xvfb xauth
-need_packages libgl1-mesa-dri libgl1-mesa-dri
-need_packages python3 python3-minimal
+. scripts/smoke-lib.sh
+need_window_packages
 
 version=$(sed -n 's:.*<Version>\(.*\)</Version>.*:\1:p' Directory.Build.props | head -n 1)
 if [ $# -gt 0 ]; then
@@ -67,15 +56,7 @@ out="$work/out/smoke"
 run_window "$repo/scripts/smoke.txt" "$tmp/run.log"
 run_window "$repo/scripts/smoke-menu.txt" "$tmp/menu.log"
 
-say "checking the screenshots"
-timeout 300 python3 scripts/check-screenshot.py "$out/startup.png" "$out/level.png" \
-  "$out/level-finished.png" "$out/victory.png" "$out/menu.png" \
-  --differ "$out/startup.png" "$out/level.png" \
-  --differ "$out/level.png" "$out/victory.png" \
-  || fail "a screenshot is missing, blank, or unchanged"
-grep -q '"VictoryPanel": true' "$out/state.json" || fail "level 1 was not played to its victory (see $out/state.json)"
-grep -q '"FIRST_OPEN": 1' "$out/state.json" || fail "the first launch was not stored (see $out/state.json)"
-grep -q '"MainPanel": true' "$out/menu-state.json" || fail "the next launch did not open the main menu (see $out/menu-state.json)"
+check_game_smoke "$out"
 
 say "checking where the saved state went"
 [ -f "$data/prefs.db" ] || fail "no prefs.db in the user's data folder $data"
