@@ -292,14 +292,7 @@ public static class CollectionView
 
     private static void PicturePage(Node node, CollectionPanel panel)
     {
-        var page = new Node("PicturePage", node);
-        page.Stretch();
-        page.AddComponent<Image>().color = Color.FromHex("#1E1B2ECC");
-        var root = new Node("Root", page) { SizeDelta = new Vector2(1000, 1000) };
-        var look = PanelKit.Sliced(root, "panel_bg", raycast: true);
-        var picFrame = new Node("Frame", root) { SizeDelta = new Vector2(900, 630), AnchoredPosition = new Vector2(0, 130) };
-        var frameLook = PanelKit.Sliced(picFrame, "board_frame");
-        panel.m_picture = Picture(new Node("Pic", picFrame) { SizeDelta = new Vector2(860, 586) }, null);
+        panel.m_picture = PanelKit.PicturePage(node, "PicturePage", 1000, out var page, out var root);
         Spinner(panel.m_picture.Node);
         Picture(new Node("Star", root) { SizeDelta = new Vector2(84, 84), AnchoredPosition = new Vector2(0, -245) }, "icon_star");
         Label(root, "WonOn", "collection_won_on", 38, new Vector2(0, -315), new Vector2(860, 56), Muted);

@@ -81,14 +81,7 @@ public static class JourneyView
     /// <summary>The picture shown large with its name and date; its own close button puts it away.</summary>
     private static void InfoPage(Node node, JourneyPanel panel)
     {
-        var page = new Node("InfoPage", node);
-        page.Stretch();
-        page.AddComponent<Image>().color = Color.FromHex("#1E1B2ECC");
-        var root = new Node("Root", page) { SizeDelta = new Vector2(1000, 1040) };
-        var look = PanelKit.Sliced(root, "panel_bg", raycast: true);
-        var picFrame = new Node("Frame", root) { SizeDelta = new Vector2(900, 630), AnchoredPosition = new Vector2(0, 130) };
-        var frameLook = PanelKit.Sliced(picFrame, "board_frame");
-        panel.m_infoPic = Picture(new Node("Pic", picFrame) { SizeDelta = new Vector2(860, 586) }, null);
+        panel.m_infoPic = PanelKit.PicturePage(node, "InfoPage", 1040, out var page, out var root);
         var name = Label(root, "Name", null, 64, new Vector2(0, -280), new Vector2(860, 90), Ink, TextAnchor.MiddleCenter, "Bold");
         name.BestFit(36, 64);
         panel.m_infoName = name;

@@ -138,4 +138,17 @@ public static class PanelKit
         text.resizeTextMaxSize = max;
         return text;
     }
+
+    /// <summary>A dimmed full-screen page with a framed "Root" of the given height holding one large picture ("Frame/Pic").</summary>
+    public static Image PicturePage(Node parent, string name, float height, out Node page, out Node root)
+    {
+        page = new Node(name, parent);
+        page.Stretch();
+        page.AddComponent<Image>().color = Color.FromHex("#1E1B2ECC");
+        root = new Node("Root", page) { SizeDelta = new Vector2(1000, height) };
+        Sliced(root, "panel_bg", raycast: true);
+        var frame = new Node("Frame", root) { SizeDelta = new Vector2(900, 630), AnchoredPosition = new Vector2(0, 130) };
+        Sliced(frame, "board_frame");
+        return Picture(new Node("Pic", frame) { SizeDelta = new Vector2(860, 586) }, null);
+    }
 }
