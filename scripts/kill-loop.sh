@@ -5,7 +5,8 @@
 #   - every record reads back in its own kind, and every JSON record parses;
 #   - the counters that only grow (starts, levels finished, the level reached) are never behind the last value seen,
 #     neither the last check's nor the last dump the killed run wrote.
-# A run that ends by itself (its script ran out, or met a screen it does not expect) starts a new player next time.
+# A run that ends by itself (its script ran out, or met a screen it does not expect, such as the special level's button
+# after level 3) starts a new player next time; the line that stopped it is printed.
 # Run from anywhere: bash scripts/kill-loop.sh [N]
 set -euo pipefail
 cd "$(dirname "$0")/.."
@@ -74,7 +75,12 @@ if check != [("ok",)]:
     fail(f"integrity_check: {check}")
 kinds = {0: int, 1: float, 2: str}
 store = {}
-for key, kind, value in con.execute("SELECT key, kind, value FROM prefs"):
+# A kill between creating the file and creating its table leaves a database with no tables: the next start makes it.
+tables = {name for (name,) in con.execute("SELECT name FROM sqlite_master WHERE type = 'table'")}
+if tables and "prefs" not in tables:
+    fail(f"the store has tables {sorted(tables)} but no 'prefs'")
+rows = con.execute("SELECT key, kind, value FROM prefs") if tables else []
+for key, kind, value in rows:
     if kind not in kinds or not isinstance(value, kinds[kind]):
         fail(f"record '{key}' of kind {kind} holds {type(value).__name__} {value!r}")
     if kind == 2 and value[:1] in ("{", "["):
@@ -111,6 +117,9 @@ for key, value in last.items():
     if now.get(key, -1) < value:
         fail(f"'{key}' went back from {value} (last seen) to {now.get(key, 'nothing')}")
 json.dump(now, open(seen_path, "w"))
+# The game goes straight into level 1 until its first start has been saved; after that it opens the main menu.
+with open(os.path.join(os.path.dirname(seen_path), "next-start"), "w") as f:
+    f.write("menu" if int(store.get("FIRST_OPEN", 0)) == 1 else "first")
 print(f"{len(store)} records ok; " + ", ".join(f"{k}={v}" for k, v in sorted(now.items())))
 EOF
 
@@ -119,14 +128,14 @@ data=""
 new_player() {
   player=$((player + 1))
   data="$work/player$player"
-  rm -f "$work/seen.json" "$work/last-dump.json"
+  rm -f "$work/seen.json" "$work/last-dump.json" "$work/next-start"
 }
 new_player
 
 killed=0
 for i in $(seq "$kills"); do
-  script="$work/menu.txt"
-  [ -f "$data/prefs.db" ] || script="$work/first.txt"
+  script="$work/first.txt"
+  [ "$(cat "$work/next-start" 2>/dev/null)" = menu ] && script="$work/menu.txt"
   # Start-up takes about 0.3 s and a run of levels about a second: kill anywhere from the first frames to deep into play.
   delay=$((100 + RANDOM % 1400))
   dotnet "$game" --headless --data-dir "$data" --script "$script" >"$work/run.log" 2>&1 &
@@ -139,6 +148,7 @@ for i in $(seq "$kills"); do
   code=0
   wait "$pid" 2>/dev/null || code=$?
   [ "$ended_itself" = 1 ] || killed=$((killed + 1))
+  if [ "$ended_itself" = 1 ] && [ "$code" != 0 ]; then grep -m1 '^PairSeek: ' "$work/run.log" | sed "s/^/[kill-loop]   /" || true; fi
   result=$(python3 "$work/check.py" "$data" "$work/seen.json" "$work/last-dump.json") \
     || { tail -5 "$work/run.log" >&2; fail "kill $i (player $player, after ${delay} ms)"; }
   say "$i/$kills player $player, ${delay} ms, $([ "$ended_itself" = 1 ] && echo "ended by itself (exit $code)" || echo killed): $result"
