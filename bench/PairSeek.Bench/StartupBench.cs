@@ -4,9 +4,11 @@ using System.Diagnostics;
 namespace PairSeek.Bench;
 
 /// <summary>
-/// The game from process start until its "Main" scene is ready (with every sprite on the GPU) against a bare Raylib-cs
-/// window that opens and draws one frame, both run as fresh processes in turn in the same run. Each of the game's log
-/// lines is timed as it arrives, which splits the start-up into its steps.
+/// The game from process start until its "Main" scene is ready (with every sprite on the GPU) and until its first level is
+/// on the panel, against a bare Raylib-cs window that opens and draws one frame, all run as fresh processes in turn in the
+/// same run. The game is measured twice: as built beside the benchmark, and as players get it (published ahead-of-time
+/// compiled, the way the release packages are). Each of the game's log lines is timed as it arrives, which splits the
+/// start-up into its steps.
 /// </summary>
 public static class StartupBench
 {
@@ -25,7 +27,11 @@ public static class StartupBench
         ("start-up: scene 'Load' ready", "scene Load"),
         ("start-up: scene 'Main' ready", "scene Main"),
         ("sprites: all", "all sprites"),
+        (LevelOnScreen, "level 1 on the panel"),
     ];
+
+    /// <summary>The game's line when a level is on the panel (a fresh player's first start goes straight into level 1).</summary>
+    private const string LevelOnScreen = "level on screen: ";
 
     /// <summary>Runs the game built beside the benchmark, or the one at <paramref name="gameDll"/> (a published build, say).</summary>
     public static int Run(string? gameDll = null)
@@ -53,25 +59,54 @@ public static class StartupBench
             return 1;
         }
 
+        var shipped = gameDll != null ? null : Publish(root);
+        if (gameDll == null && shipped == null) return 1;
+
         var bareTimes = new List<double>();
-        var gameRuns = new List<Dictionary<string, double>>();
+        var builtRuns = new List<Dictionary<string, double>>();
+        var shippedRuns = new List<Dictionary<string, double>>();
         // One warm-up of each fills the file cache like a second start would, and the game's warm-up records the
         // compiled-method profile the measured starts replay (kept in the user's cache folder, not the fresh data folder);
         // a fresh clone's very first start is slower still.
         Launch(bare, [], ["bare window: frame drawn"]);
         LaunchGame(game);
+        if (shipped != null) LaunchGame(shipped);
         for (int i = 0; i < Runs; i++)
         {
             bareTimes.Add(Launch(bare, [], ["bare window: frame drawn"])["bare window: frame drawn"]);
-            gameRuns.Add(LaunchGame(game));
+            builtRuns.Add(LaunchGame(game));
+            if (shipped != null) shippedRuns.Add(LaunchGame(shipped));
         }
-        return Report(bareTimes, gameRuns);
+        Console.WriteLine($"startup       {Runs} fresh processes each (after one warm-up of each), process start to the mark, min / median");
+        Console.WriteLine($"startup/bare  {bareTimes.Min(),7:F0} / {ContentBench.Median(bareTimes),4:F0} ms  a bare Raylib-cs window opened and one frame drawn: the floor");
+        if (shipped == null) return Report("given", $"the game at {game}", bareTimes, builtRuns, goal: true);
+        Report("build", "the build beside the benchmark", bareTimes, builtRuns, goal: false);
+        return Report("shipped", "published ahead-of-time compiled, as the packages are", bareTimes, shippedRuns, goal: true);
+    }
+
+    /// <summary>Publishes the game the way the release packages do (ReadyToRun) into the benchmark's own folder; null on failure.</summary>
+    private static string? Publish(string root)
+    {
+        var output = Path.Combine(root, "bench", "PairSeek.Bench", "obj", "startup-shipped");
+        var info = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false, WorkingDirectory = root };
+        foreach (var a in new[] { "publish", Path.Combine("src", "PairSeek.Desktop"), "-c", "Release", "--use-current-runtime", "--self-contained", "false",
+                     "-p:PublishReadyToRun=true", "-nologo", "-v", "quiet", "-o", output })
+            info.ArgumentList.Add(a);
+        Console.WriteLine("startup       publishing the game as the packages are (ReadyToRun) ...");
+        using var process = Process.Start(info)!;
+        var said = process.StandardOutput.ReadToEndAsync();
+        var errors = process.StandardError.ReadToEndAsync();
+        process.WaitForExit();
+        var dll = Path.Combine(output, "PairSeek.Desktop.dll");
+        if (process.ExitCode == 0 && File.Exists(dll)) return dll;
+        Console.WriteLine($"startup       dotnet publish failed (exit {process.ExitCode}):\n{said.Result}{errors.Result}");
+        return null;
     }
 
     private static Dictionary<string, double> LaunchGame(string dll)
     {
         var data = Directory.CreateTempSubdirectory("pairseek-bench-startup-").FullName;
-        try { return Launch(dll, ["--data-dir", data], ["start-up: scene 'Main' ready", "sprites: all"], ProfileSaved); }
+        try { return Launch(dll, ["--data-dir", data], ["start-up: scene 'Main' ready", "sprites: all", LevelOnScreen], ProfileSaved); }
         finally { Directory.Delete(data, recursive: true); }
     }
 
@@ -123,26 +158,25 @@ public static class StartupBench
         }
     }
 
-    private static int Report(List<double> bare, List<Dictionary<string, double>> game)
+    private static int Report(string name, string what, List<double> bare, List<Dictionary<string, double>> game, bool goal)
     {
         // Ready means the scene is built and nothing it shows is still missing a picture.
         var ready = game.Select(r => Math.Max(r["start-up: scene 'Main' ready"], r["sprites: all"])).ToList();
+        var level = game.Select(r => r[LevelOnScreen]).ToList();
         double bareMin = bare.Min(), bareMed = ContentBench.Median(bare), gameMin = ready.Min(), gameMed = ContentBench.Median(ready);
-        Console.WriteLine($"startup       {Runs} fresh processes each (after one warm-up of each), process start to the mark, min / median");
-        Console.WriteLine($"startup/bare  {bareMin,7:F0} / {bareMed,4:F0} ms  a bare Raylib-cs window opened and one frame drawn: the floor");
-        Console.WriteLine($"startup/main  {gameMin,7:F0} / {gameMed,4:F0} ms  the game until \"Main\" is ready with every sprite uploaded");
-        Console.WriteLine("startup/level not measured yet: the first launch's level 1 is not marked in the log");
-        Console.WriteLine("startup/split medians since process start:");
+        string label = $"startup/{name}";
+        Console.WriteLine($"{label,-13} {gameMin,7:F0} / {gameMed,4:F0} ms  {what}: until \"Main\" is ready with every sprite uploaded");
+        Console.WriteLine($"{label,-13} {level.Min(),7:F0} / {ContentBench.Median(level),4:F0} ms  {what}: until level 1 is on the panel (behind the lifting cover)");
+        Console.WriteLine($"{label}/split medians since process start:");
         foreach (var (marker, step) in Steps)
         {
             var at = game.Where(r => r.ContainsKey(marker)).Select(r => r[marker]).ToList();
-            if (at.Count > 0) Console.WriteLine($"startup/split   {step,-24} {ContentBench.Median(at),6:F0} ms");
+            if (at.Count > 0) Console.WriteLine($"{label}/split   {step,-24} {ContentBench.Median(at),6:F0} ms");
         }
         double ratioMin = gameMin / bareMin, ratioMed = gameMed / bareMed;
         bool pass = ratioMed <= GoalRatio;
-        Console.WriteLine(pass
-            ? $"startup main/bare: PASS ({ratioMin:F2}x min, {ratioMed:F2}x median, goal {GoalRatio}x)"
-            : $"startup main/bare: FAIL ({ratioMin:F2}x min, {ratioMed:F2}x median, goal {GoalRatio}x)");
-        return pass ? 0 : 1;
+        string verdict = !goal ? "for information" : pass ? "PASS" : "FAIL";
+        Console.WriteLine($"startup {name} main/bare: {verdict} ({ratioMin:F2}x min, {ratioMed:F2}x median, goal {GoalRatio}x)");
+        return !goal || pass ? 0 : 1;
     }
 }

@@ -69,6 +69,8 @@ public sealed class RaylibGraphicsDevice : IGraphicsDevice, IDisposable
 
     public void Prepare(PairSeek.Engine.Font font) => _text.Prepare(font);
 
+    public bool WaitForBackgroundWork(TimeSpan timeout) => _text.WaitForRasterising(timeout);
+
     public void Render(DrawList list)
     {
         BeginFrame();

@@ -42,3 +42,34 @@ public sealed class StartupTimelineTests
         finally { Directory.Delete(dir, true); }
     }
 }
+
+public sealed class StartupJitProfileTests
+{
+    [Fact]
+    public void Profiles_of_other_builds_past_the_newest_few_are_deleted_and_this_builds_own_stays()
+    {
+        var dir = Directory.CreateTempSubdirectory("pairseek-jitprofiles-").FullName;
+        try
+        {
+            var own = Path.Combine(dir, StartupJitProfile.FileName);
+            File.WriteAllText(own, "this build");
+            File.SetLastWriteTimeUtc(own, DateTime.UtcNow.AddDays(-30));
+            var others = Enumerable.Range(0, 6).Select(i => Path.Combine(dir, $"startup-other{i}.jitprofile")).ToList();
+            for (int i = 0; i < others.Count; i++)
+            {
+                File.WriteAllText(others[i], "another build");
+                File.SetLastWriteTimeUtc(others[i], DateTime.UtcNow.AddHours(-i));
+            }
+            var unrelated = Path.Combine(dir, "notes.txt");
+            File.WriteAllText(unrelated, "not a profile");
+
+            StartupJitProfile.DeleteOldProfiles(dir);
+
+            Assert.True(File.Exists(own));
+            Assert.True(File.Exists(unrelated));
+            var kept = others.Where(File.Exists).ToList();
+            Assert.Equal(others.Take(StartupJitProfile.KeptProfiles - 1), kept);
+        }
+        finally { Directory.Delete(dir, true); }
+    }
+}

@@ -21,6 +21,9 @@ public sealed class ScriptedHost(IHost inner) : IHost
         // A load started in one frame completes at the start of the next, never when the disk happens to be done.
         if (!World.Content.WaitForStartedLoads(LoadWait))
             World.Log.Warning($"content loads still running after {LoadWait.TotalSeconds:0} s; this run may differ from the next");
+        // Text at a new size likewise: drawn from the frame after the one that first asked for it.
+        if (!World.Graphics.WaitForBackgroundWork(LoadWait))
+            World.Log.Warning($"text still rasterising after {LoadWait.TotalSeconds:0} s; this run may differ from the next");
         if (!Inner.RunFrame()) Closed = true;
         return !Closed;
     }

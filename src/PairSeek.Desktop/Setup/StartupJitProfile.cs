@@ -9,7 +9,12 @@ namespace PairSeek.Desktop;
 /// </summary>
 public static class StartupJitProfile
 {
-    public const string FileName = "startup.jitprofile";
+    /// <summary>This copy's profile: one per installed build, so a checkout's build and a package beside it (or two
+    /// versions) never replay each other's methods.</summary>
+    public static string FileName { get; } = $"startup-{BuildKey()}.jitprofile";
+
+    /// <summary>Profiles kept for other builds before the oldest are deleted.</summary>
+    public const int KeptProfiles = 4;
     /// <summary>The log line written once the profile is on disk.</summary>
     public const string SavedLine = "start-up: compiled-method profile saved";
 
@@ -21,9 +26,29 @@ public static class StartupJitProfile
         {
             return $"the compiled-method profile folder '{folder}' cannot be created ({e.Message}); the start-up compiles everything on the main thread";
         }
+        DeleteOldProfiles(folder);
         ProfileOptimization.SetProfileRoot(folder);
         ProfileOptimization.StartProfile(FileName);
         return null;
+    }
+
+    // The same compiled assembly can be run as built or published ahead of time; its folder tells the two apart.
+    private static string BuildKey()
+    {
+        var key = $"{AppContext.BaseDirectory}|{typeof(StartupJitProfile).Assembly.ManifestModule.ModuleVersionId}";
+        return Convert.ToHexStringLower(System.Security.Cryptography.SHA256.HashData(System.Text.Encoding.UTF8.GetBytes(key)))[..12];
+    }
+
+    /// <summary>Deletes the profiles of other builds past the newest few; this build's own stays.</summary>
+    internal static void DeleteOldProfiles(string folder)
+    {
+        try
+        {
+            var old = new DirectoryInfo(folder).GetFiles("startup*.jitprofile")
+                .Where(f => f.Name != FileName).OrderByDescending(f => f.LastWriteTimeUtc).Skip(KeptProfiles - 1);
+            foreach (var file in old) file.Delete();
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { } // a stale profile only takes room
     }
 
     /// <summary>Ends the recording; the profile is written on a worker, so the frame that ends the start-up does not wait for the disk.</summary>

@@ -3,6 +3,8 @@ using PairSeek.Engine;
 namespace PairSeek.Engine.Raylib;
 
 /// <summary>Draws text commands glyph by glyph at our own advances, from atlases rasterised at the exact pixel size (rounded), cached least-recently-used.</summary>
+/// <remarks>A new size is rasterised on a worker and uploaded at the start of a later frame, so no frame waits for the
+/// rasteriser (about 10 ms an atlas); meanwhile the text draws scaled from a near size, or not at all.</remarks>
 internal sealed class TextRenderer : IDisposable
 {
     /// <summary>Above this raylib size glyphs are drawn scaled from an atlas of this size: a bigger one would hold tens of megabytes.</summary>
@@ -20,6 +22,8 @@ internal sealed class TextRenderer : IDisposable
     private readonly DevLog _log;
     private readonly Dictionary<(PairSeek.Engine.Font, int), (long Frame, int Streak)> _asked = new();
     private readonly List<(PairSeek.Engine.Font, int)> _stale = new();
+    private readonly Dictionary<(PairSeek.Engine.Font, int), Task<GlyphBitmaps?>> _rasterising = new();
+    private readonly List<(PairSeek.Engine.Font, int)> _done = new();
     private long _frame;
     private int _builtThisFrame;
 
@@ -31,6 +35,9 @@ internal sealed class TextRenderer : IDisposable
 
     public int AtlasCount => _atlases.Count;
 
+    /// <summary>Atlases being rasterised on workers now.</summary>
+    public int PendingCount => _rasterising.Count;
+
     /// <summary>Works out which characters the font can rasterise, once.</summary>
     public void Prepare(PairSeek.Engine.Font font)
     {
@@ -41,6 +48,7 @@ internal sealed class TextRenderer : IDisposable
     {
         _frame++;
         _builtThisFrame = 0;
+        UploadRasterised();
         if (_frame % 120 != 0) return;
         _stale.Clear();
         foreach (var (key, seen) in _asked)
@@ -94,17 +102,50 @@ internal sealed class TextRenderer : IDisposable
         // A size only passing through (a scale tween) borrows a near neighbour; a size that stays gets its own atlas.
         var near = Nearest(font, size);
         if (near != null && Borrows(size, near.RasterSize, streak, _builtThisFrame)) return near;
+        if (_rasterising.ContainsKey(key)) return StandIn(near, size);
         Prepare(font);
         _builtThisFrame++;
-        atlas = GlyphAtlas.Build(font, size, _codepoints[font]);
-        if (atlas == null)
+        var codepoints = _codepoints[font];
+        _rasterising[key] = Task.Run(() => GlyphAtlas.Rasterize(font, size, codepoints));
+        return StandIn(near, size);
+    }
+
+    // While its own atlas is on the way a size borrows a neighbour close enough not to look blurred, or waits a frame or two.
+    private static GlyphAtlas? StandIn(GlyphAtlas? near, int size)
+    {
+        if (near == null) return null;
+        float ratio = size > near.RasterSize ? size / (float)near.RasterSize : near.RasterSize / (float)size;
+        return ratio <= StandInRatio ? near : null;
+    }
+
+    // The atlases rasterised since the last frame go to the GPU now, before anything draws.
+    private void UploadRasterised()
+    {
+        if (_rasterising.Count == 0) return;
+        _done.Clear();
+        foreach (var (key, task) in _rasterising)
+            if (task.IsCompleted) _done.Add(key);
+        foreach (var key in _done)
         {
-            _broken.Add(font);
-            _log.Warning($"{font} could not be rasterised; its text is not drawn");
-            return null;
+            var task = _rasterising[key];
+            _rasterising.Remove(key);
+            var atlas = task.IsCompletedSuccessfully && task.Result is { } bitmaps ? GlyphAtlas.Upload(bitmaps) : null;
+            if (atlas == null)
+            {
+                if (_broken.Add(key.Item1))
+                    _log.Warning($"{key.Item1} could not be rasterised at size {key.Item2}{(task.Exception is { } e ? $" ({e.GetBaseException().Message})" : "")}; its text is not drawn");
+                continue;
+            }
+            _atlases.Add(key, atlas, atlas.Bytes);
         }
-        _atlases.Add(key, atlas, atlas.Bytes);
-        return atlas;
+    }
+
+    /// <summary>Waits until the atlases being rasterised are ready to upload; false when some are still running at the timeout.</summary>
+    public bool WaitForRasterising(TimeSpan timeout)
+    {
+        if (_rasterising.Count == 0) return true;
+        try { return Task.WaitAll(_rasterising.Values.ToArray(), timeout); }
+        catch (AggregateException) { return true; } // a failed one is reported when it is collected
     }
 
     /// <summary>Whether a missing size draws scaled from a cached neighbour this frame instead of getting its own atlas built.</summary>

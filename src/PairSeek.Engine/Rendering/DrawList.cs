@@ -112,6 +112,9 @@ public interface IGraphicsDevice
     Texture2D CreateTexture(string name, int width, int height, byte[] rgba);
     void Release(Texture2D texture);
     void Prepare(Font font);
+    /// <summary>Waits for the work this device runs on workers for its drawing (text rasterised at a new size, say), so it is
+    /// used from the next frame; false when some is still running at the timeout. A device with no such work returns at once.</summary>
+    bool WaitForBackgroundWork(TimeSpan timeout) => true;
     void Render(DrawList list);
     /// <summary>Writes the last frame as PNG; false when this device has no picture.</summary>
     bool Screenshot(string path);

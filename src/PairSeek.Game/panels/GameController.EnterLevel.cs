@@ -54,6 +54,7 @@ public sealed partial class GameController
             return;
         }
         var asset = m_curLevelAssetData!;
+        Debug.Log($"level on screen: '{asset.gid}'");
         m_levelOnScreen = true;
         m_levelPanel?.Show(true);
         if (record is SpecialLevelData special) m_levelPanel?.UpdateLevel(special, asset);
