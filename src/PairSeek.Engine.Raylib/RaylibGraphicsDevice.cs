@@ -13,6 +13,10 @@ public sealed class RaylibGraphicsDevice : IGraphicsDevice, IDisposable
     private readonly FrameTarget _frame = new();
     private readonly MaskLayers _masks;
     private readonly TextRenderer _text;
+    /// <summary>Up to this many bytes of mipmap-chain buffers of a megabyte or more wait for the next picture of their
+    /// size: about a level's four pictures.</summary>
+    public const long ChainBufferBytes = 16L << 20;
+    private readonly ChainBuffers _chains = new(ChainBufferBytes, minLength: 1 << 20);
     private readonly ConcurrentQueue<PairSeek.Engine.Texture2D> _releasedElsewhere = new();
     private readonly int _mainThread = Environment.CurrentManagedThreadId;
     private bool _drawing, _disposed;
@@ -36,20 +40,24 @@ public sealed class RaylibGraphicsDevice : IGraphicsDevice, IDisposable
 
     public DecodedPicture Decode(string name, byte[] encoded) => PictureDecoder.Decode(name, encoded);
 
-    public DecodedPicture DecodeForUpload(string name, byte[] encoded) => PictureDecoder.DecodePrepared(name, encoded);
+    public DecodedPicture DecodeForUpload(string name, byte[] encoded) => PictureDecoder.DecodePrepared(name, encoded, _chains);
 
     public DecodedPicture PrepareForUpload(DecodedPicture picture)
     {
         if (picture.Prepared != null) return picture;
         if (picture.Rgba == null) throw new ArgumentException($"picture '{picture.Name}' carries no pixels (it was decoded by another device)");
-        var (chain, levels) = GpuTextures.Prepare(picture.Name, picture.Width, picture.Height, picture.Rgba);
+        var (chain, levels) = GpuTextures.Prepare(picture.Name, picture.Width, picture.Height, picture.Rgba, _chains);
         return new DecodedPicture(picture.Name, picture.Width, picture.Height, picture.Rgba) { Prepared = chain, PreparedLevels = levels };
     }
 
     public PairSeek.Engine.Texture2D Upload(DecodedPicture picture)
     {
         RequireMainThread(nameof(Upload));
-        if (picture.Prepared != null) return GpuTextures.CreatePrepared(picture.Name, picture.Width, picture.Height, picture.Prepared, picture.PreparedLevels);
+        if (picture.TakePrepared() is { } chain)
+        {
+            try { return GpuTextures.CreatePrepared(picture.Name, picture.Width, picture.Height, chain, picture.PreparedLevels); }
+            finally { _chains.Return(chain); } // the GPU has its own copy now
+        }
         if (picture.Rgba == null) throw new ArgumentException($"picture '{picture.Name}' carries no pixels (it was decoded by another device)");
         return GpuTextures.Create(picture.Name, picture.Width, picture.Height, picture.Rgba);
     }

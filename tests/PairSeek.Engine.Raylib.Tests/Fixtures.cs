@@ -6,13 +6,17 @@ namespace PairSeek.Engine.Raylib.Tests;
 /// <summary>Small binary fixtures built in code: a PNG encoder, an 8x8 grey JPEG and a TrueType file with chosen metrics.</summary>
 internal static class Fixtures
 {
-    public static byte[] Png(int width, int height, byte[] rgba)
+    public static byte[] Png(int width, int height, byte[] rgba) => Png(width, height, rgba, colourType: 6);
+
+    /// <summary>A PNG of 8-bit channels: colour type 0 grey, 2 RGB, 4 grey and alpha, 6 RGBA; <paramref name="pixels"/> in that layout.</summary>
+    public static byte[] Png(int width, int height, byte[] pixels, byte colourType)
     {
+        int channels = colourType switch { 0 => 1, 2 => 3, 4 => 2, _ => 4 };
         var raw = new MemoryStream();
         for (int y = 0; y < height; y++)
         {
             raw.WriteByte(0); // filter: none
-            raw.Write(rgba, y * width * 4, width * 4);
+            raw.Write(pixels, y * width * channels, width * channels);
         }
         var z = new MemoryStream();
         using (var zs = new ZLibStream(z, CompressionLevel.Optimal, leaveOpen: true)) raw.WriteTo(zs);
@@ -23,7 +27,7 @@ internal static class Fixtures
         BinaryPrimitives.WriteInt32BigEndian(ihdr, width);
         BinaryPrimitives.WriteInt32BigEndian(ihdr.AsSpan(4), height);
         ihdr[8] = 8; // bits per channel
-        ihdr[9] = 6; // RGBA
+        ihdr[9] = colourType;
         Chunk(png, "IHDR", ihdr);
         Chunk(png, "IDAT", z.ToArray());
         Chunk(png, "IEND", []);

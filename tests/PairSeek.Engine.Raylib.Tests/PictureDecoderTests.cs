@@ -14,6 +14,26 @@ public sealed class PictureDecoderTests
         Assert.Equal(TwoByOne, picture.Rgba);
     }
 
+    public static TheoryData<string, byte, byte[], byte[]> ColourTypes => new()
+    {
+        { "grey", 0, [10, 200], [10, 10, 10, 255, 200, 200, 200, 255] },
+        { "rgb", 2, [1, 2, 3, 250, 251, 252], [1, 2, 3, 255, 250, 251, 252, 255] },
+        { "grey and alpha", 4, [10, 0, 200, 128], [10, 10, 10, 0, 200, 200, 200, 128] },
+        { "rgba", 6, [1, 2, 3, 4, 5, 6, 7, 8], [1, 2, 3, 4, 5, 6, 7, 8] },
+    };
+
+    [Theory]
+    [MemberData(nameof(ColourTypes))]
+    public void Every_png_colour_type_decodes_to_the_same_straight_rgba(string kind, byte colourType, byte[] pixels, byte[] rgba)
+    {
+        var png = Fixtures.Png(2, 1, pixels, colourType);
+        Assert.True(rgba.SequenceEqual(PictureDecoder.Decode(kind, png).Rgba!), kind);
+        // The upload-ready form holds the same pixels, premultiplied, as its first level.
+        var prepared = PictureDecoder.DecodePrepared(kind, png).Prepared!;
+        var premultiplied = rgba.Chunk(4).SelectMany(p => new[] { p[0] * p[3], p[1] * p[3], p[2] * p[3] }.Select(v => (byte)((v + 127) / 255)).Append(p[3])).ToArray();
+        Assert.True(premultiplied.SequenceEqual(prepared[..8]), kind);
+    }
+
     [Fact]
     public void A_jpeg_decodes_to_opaque_rgba()
     {

@@ -25,13 +25,13 @@ internal static class GpuTextures
     /// Everything but the GPU copy, on any thread: premultiplied pixels (they filter and mipmap without dark fringes around
     /// transparent edges) and the whole mipmap chain. Throws <see cref="ArgumentException"/> on a size mismatch.
     /// </summary>
-    public static (byte[] Chain, int Levels) Prepare(string name, int width, int height, byte[]? rgba)
+    public static (byte[] Chain, int Levels) Prepare(string name, int width, int height, byte[]? rgba, ChainBuffers? buffers = null)
     {
         if (width <= 0 || height <= 0) throw new ArgumentException($"texture '{name}' must have a positive size, not {width}x{height}");
         if (rgba == null || rgba.Length != (long)width * height * 4)
             throw new ArgumentException($"texture '{name}' is {width}x{height} and needs {(long)width * height * 4} RGBA bytes, got {rgba?.Length ?? 0}");
         var pixels = IsOpaque(rgba) ? rgba : Premultiplied(rgba);
-        var chain = MipChain.Build(pixels, width, height, out int levels);
+        var chain = MipChain.Build(pixels, width, height, out int levels, buffers);
         return (chain, levels);
     }
 

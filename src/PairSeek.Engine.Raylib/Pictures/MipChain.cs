@@ -20,10 +20,11 @@ internal static class MipChain
     }
 
     /// <summary>Level 0 followed by every smaller level, all RGBA rows from the top, in one buffer.</summary>
-    public static byte[] Build(ReadOnlySpan<byte> level0, int width, int height, out int levels)
+    public static byte[] Build(ReadOnlySpan<byte> level0, int width, int height, out int levels, ChainBuffers? buffers = null)
     {
         // Every byte is written below, so the buffer need not be cleared first.
-        var chain = GC.AllocateUninitializedArray<byte>((int)ChainBytes(width, height));
+        int length = (int)ChainBytes(width, height);
+        var chain = buffers?.Rent(length) ?? GC.AllocateUninitializedArray<byte>(length);
         level0.CopyTo(chain);
         levels = FillLevels(chain, width, height);
         return chain;

@@ -42,8 +42,8 @@ internal static class PictureDecoder
         var image = Load(name, encoded);
         try
         {
-            var rgba = new byte[image.Width * image.Height * 4];
-            Marshal.Copy((IntPtr)image.Data, rgba, 0, rgba.Length);
+            var rgba = GC.AllocateUninitializedArray<byte>(image.Width * image.Height * 4);
+            CopyAsRgba(ref image, rgba);
             return new DecodedPicture(name, image.Width, image.Height, rgba);
         }
         finally
@@ -56,15 +56,16 @@ internal static class PictureDecoder
     /// Decodes straight into a buffer that holds the whole mipmap chain, premultiplies it there and fills in the levels:
     /// a picture ready for <see cref="GpuTextures.CreatePrepared"/>, made with one copy instead of three. Same errors as <see cref="Decode"/>.
     /// </summary>
-    public static unsafe DecodedPicture DecodePrepared(string name, byte[] encoded)
+    public static unsafe DecodedPicture DecodePrepared(string name, byte[] encoded, ChainBuffers? buffers = null)
     {
         var image = Load(name, encoded);
         try
         {
             int w = image.Width, h = image.Height, bytes = w * h * 4;
-            var chain = GC.AllocateUninitializedArray<byte>((int)MipChain.ChainBytes(w, h));
-            Marshal.Copy((IntPtr)image.Data, chain, 0, bytes);
-            if (!GpuTextures.IsOpaque(chain.AsSpan(0, bytes))) GpuTextures.PremultiplyInPlace(chain.AsSpan(0, bytes));
+            int length = (int)MipChain.ChainBytes(w, h);
+            var chain = buffers?.Rent(length) ?? GC.AllocateUninitializedArray<byte>(length);
+            bool opaque = CopyAsRgba(ref image, chain.AsSpan(0, bytes));
+            if (!opaque && !GpuTextures.IsOpaque(chain.AsSpan(0, bytes))) GpuTextures.PremultiplyInPlace(chain.AsSpan(0, bytes));
             int levels = MipChain.FillLevels(chain, w, h);
             return new DecodedPicture(name, w, h, null) { Prepared = chain, PreparedLevels = levels };
         }
@@ -92,7 +93,64 @@ internal static class PictureDecoder
         var image = RL.LoadImageFromMemory(type, encoded);
         if (image.Data == null || image.Width <= 0 || image.Height <= 0)
             throw new InvalidDataException($"picture '{name}' could not be decoded as {type[1..].ToUpperInvariant()} ({encoded.Length} bytes): the data is damaged or truncated");
-        RL.ImageFormat(ref image, RlPixelFormat.UncompressedR8G8B8A8);
         return image;
     }
+
+    /// <summary>
+    /// Writes the decoded pixels into <paramref name="rgba"/> as RGBA rows; true when the picture has no alpha channel
+    /// (every pixel opaque). The decoder's own formats are widened here: raylib's general conversion goes through floats
+    /// and costs a few milliseconds a picture.
+    /// </summary>
+    internal static unsafe bool CopyAsRgba(ref RlImage image, Span<byte> rgba)
+    {
+        int pixels = image.Width * image.Height;
+        if (BytesPerPixel(image.Format) is not { } size)
+        {
+            RL.ImageFormat(ref image, RlPixelFormat.UncompressedR8G8B8A8);
+            new ReadOnlySpan<byte>(image.Data, pixels * 4).CopyTo(rgba);
+            return false;
+        }
+        var src = new ReadOnlySpan<byte>(image.Data, pixels * size);
+        switch (image.Format)
+        {
+            case RlPixelFormat.UncompressedR8G8B8A8:
+                src.CopyTo(rgba);
+                return false;
+            case RlPixelFormat.UncompressedR8G8B8:
+                for (int i = 0, o = 0, n = pixels * 3; i < n; i += 3, o += 4)
+                {
+                    rgba[o] = src[i];
+                    rgba[o + 1] = src[i + 1];
+                    rgba[o + 2] = src[i + 2];
+                    rgba[o + 3] = 255;
+                }
+                return true;
+            case RlPixelFormat.UncompressedGrayscale:
+                for (int i = 0, o = 0; i < pixels; i++, o += 4)
+                {
+                    byte v = src[i];
+                    rgba[o] = rgba[o + 1] = rgba[o + 2] = v;
+                    rgba[o + 3] = 255;
+                }
+                return true;
+            default: // grey and alpha
+                for (int i = 0, o = 0; i < pixels; i++, o += 4)
+                {
+                    byte v = src[2 * i];
+                    rgba[o] = rgba[o + 1] = rgba[o + 2] = v;
+                    rgba[o + 3] = src[2 * i + 1];
+                }
+                return false;
+        }
+    }
+
+    // The 8-bit formats the decoder gives; null for any other, which raylib converts.
+    private static int? BytesPerPixel(RlPixelFormat format) => format switch
+    {
+        RlPixelFormat.UncompressedGrayscale => 1,
+        RlPixelFormat.UncompressedGrayAlpha => 2,
+        RlPixelFormat.UncompressedR8G8B8 => 3,
+        RlPixelFormat.UncompressedR8G8B8A8 => 4,
+        _ => null,
+    };
 }

@@ -128,8 +128,13 @@ public sealed class DecodedPicture(string name, int width, int height, byte[]? r
     public int Height { get; } = height;
     /// <summary>RGBA rows from the top; null where the device keeps no pixels (headless).</summary>
     public byte[]? Rgba { get; } = rgba;
-    /// <summary>The bytes as the GPU takes them (every mipmap level, largest first), made by <see cref="IGraphicsDevice.PrepareForUpload"/>; null before.</summary>
-    public byte[]? Prepared { get; init; }
+    /// <summary>The bytes as the GPU takes them (every mipmap level, largest first), made by <see cref="IGraphicsDevice.PrepareForUpload"/>;
+    /// null before, and after the upload, which hands them back to the device for the next picture.</summary>
+    public byte[]? Prepared { get => _prepared; init => _prepared = value; }
+    private byte[]? _prepared;
+
+    /// <summary>Takes the prepared bytes out, once: the upload that takes them may reuse the buffer.</summary>
+    internal byte[]? TakePrepared() => Interlocked.Exchange(ref _prepared, null);
     /// <summary>How many mipmap levels <see cref="Prepared"/> holds.</summary>
     public int PreparedLevels { get; init; }
 }
