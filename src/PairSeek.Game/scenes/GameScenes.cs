@@ -20,6 +20,8 @@ public static class GameScenes
     /// <summary>Registers the scenes and opens the first one; the start-up chain runs from there.</summary>
     public static void Start(World world)
     {
+        // The tables parse on a worker while the loading view draws; the data centre only registers them.
+        TablePreload.Current.Start(world.Resources, DataCenter.StartTables);
         Register(world);
         world.Scenes.Load(First);
     }

@@ -5,15 +5,27 @@ namespace PairSeek.Game.Tests.Data;
 [Collection("World")]
 public sealed class TableFailureTests
 {
+    public static TheoryData<string, string?, string, bool> BrokenTables()
+    {
+        var data = new TheoryData<string, string?, string, bool>();
+        foreach (bool preloaded in new[] { false, true })
+        {
+            data.Add("Tables/StaticValue", null, "is missing", preloaded);
+            data.Add("Tables/task", "{\"data\":[{\"id\":1,", "is not a valid table", preloaded);
+            data.Add("Tables/GiftData", "  ", "is empty", preloaded);
+            data.Add("Tables/SpecialLevelData", "{\"data\":{\"gid\":\"s0\"}}", "is not a valid table", preloaded);
+            data.Add("Tables/LanguageEn", null, "is missing", preloaded);
+        }
+        return data;
+    }
+
+    // Read in place by the data centre, or parsed on a worker ahead of it as the game's start does: the same stop either way.
     [Theory]
-    [InlineData("Tables/StaticValue", null, "is missing")]
-    [InlineData("Tables/task", "{\"data\":[{\"id\":1,", "is not a valid table")]
-    [InlineData("Tables/GiftData", "  ", "is empty")]
-    [InlineData("Tables/SpecialLevelData", "{\"data\":{\"gid\":\"s0\"}}", "is not a valid table")]
-    [InlineData("Tables/LanguageEn", null, "is missing")]
-    public void A_missing_or_broken_table_stops_the_start_naming_the_table(string table, string? text, string problem)
+    [MemberData(nameof(BrokenTables))]
+    public void A_missing_or_broken_table_stops_the_start_naming_the_table(string table, string? text, string problem, bool preloaded)
     {
         var start = DataStart.Prepare(tables: new GameTables().With(table, text));
+        if (preloaded) TablePreload.Current.Start(World.Current.Resources, DataCenter.StartTables);
         var e = Assert.Throws<TableLoadException>(() => start.Data.Initialize());
         Assert.Equal(table, e.Table);
         Assert.Contains(problem, e.Message);

@@ -54,6 +54,20 @@ public sealed partial class DataCenter : NodeSingleton<DataCenter>
 
     /// <summary>Loads the tables, the saved records and the language. Saves nothing.
     /// Throws <see cref="TableLoadException"/> when a shipped table is missing or unreadable.</summary>
+    /// <summary>The tables <see cref="Initialize"/> needs, which the start-up reads on a worker ahead of it.</summary>
+    internal static readonly TableSpec[] StartTables =
+    [
+        TableSpec.Of<StaticValue>("Tables/StaticValue", true),
+        TableSpec.Of<MainLevelData>("Tables/MainLevelData", false),
+        TableSpec.Of<TreasureBoxData>("Tables/TreasureBoxData", false),
+        TableSpec.Of<GiftData>("Tables/GiftData", true),
+        TableSpec.Of<CollectionData>("Tables/CollectionData", true),
+        TableSpec.Of<TaskData>("Tables/task", false),
+        TableSpec.Of<SpinData>("Tables/spin", false),
+        TableSpec.Of<TemplateData.JourneyData>("Tables/JourneyData", false),
+        TableSpec.Of<SpecialLevelData>("Tables/SpecialLevelData", false),
+    ];
+
     public void Initialize()
     {
         TableReader.Require<StaticValue>("Tables/StaticValue", true);

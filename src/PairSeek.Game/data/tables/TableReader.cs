@@ -23,6 +23,11 @@ internal static class TableReader
 
     private static string? Register<T>(string path, bool isDic) where T : class
     {
+        if (TablePreload.Current.Take<T>(path, isDic) is { } preloaded)
+        {
+            if (preloaded.Model != null) TemplateDataManager.Instance.AddModelTemplate(preloaded.Model);
+            return preloaded.Problem;
+        }
         var text = Resources.LoadText(path);
         if (text == null) return "is missing";
         if (string.IsNullOrWhiteSpace(text)) return "is empty";

@@ -22,6 +22,9 @@ public sealed class TemplateDataManager : NodeSingleton<TemplateDataManager>
         return model;
     }
 
+    /// <summary>Registers a table parsed elsewhere (on a worker), replacing any earlier one.</summary>
+    public void AddModelTemplate<T>(JsonTemplateModel<T> model) where T : class => m_ModelTemplate[typeof(T)] = model;
+
     public T? GetModelValue<T>(string key) where T : class
     {
         var model = Model<T>();
