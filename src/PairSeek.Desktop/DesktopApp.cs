@@ -108,7 +108,7 @@ public sealed class DesktopApp
                 if (font != null) world.Fonts[style] = font;
             }
             StartupTimeline.Watch(world, JitProfileFolder != null && profileProblem == null ? () => StartupJitProfile.Stop(log) : null);
-            SpriteSetup.Start(world, contentDir, options.Headless);
+            SpriteSetup.Start(world, contentDir, options.Headless, scripted: script != null);
             // The game reads the shipped settings as a text resource, like its tables.
             if (settingsProblem == null) world.Resources.Add("settings", settings.Text);
             if (!options.Headless) world.Urls.Launcher = new SystemUrlLauncher();
@@ -148,6 +148,8 @@ public sealed class DesktopApp
         // Only the script's input counts; a stray mouse over the window must not change the run.
         host.RealInput = false;
         float step = headless ? HostRequest.HeadlessFrameStep : 1f / HostRequest.TargetFps;
+        // A window's frames take what they take; the script's world still moves in steps of the frame rate.
+        if (host is Engine.Raylib.RaylibHost window) window.FixedStep = step;
         var context = new AutomationContext(host, headless, step, game.State);
         var outcome = ScriptRunner.Run(script, context);
         if (outcome.Message != null) (outcome.ExitCode == ExitOk ? _out : _err).WriteLine($"PairSeek: {outcome.Message}");

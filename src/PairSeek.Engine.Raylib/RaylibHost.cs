@@ -23,6 +23,9 @@ public sealed partial class RaylibHost : IHost
     public RaylibGraphicsDevice Graphics => _graphics;
     /// <summary>True: the window's mouse, keys and touches feed the world. False: only input injected by a script counts.</summary>
     public bool RealInput { get; set; } = true;
+    /// <summary>Set (scripted runs): every frame advances the world by this many seconds, whatever the wall clock says, so a
+    /// script plays the same frames every time. Null: frames advance by their real duration.</summary>
+    public float? FixedStep { get; set; }
     /// <summary>The right-button and Ctrl + left-button pinch, applied after each poll.</summary>
     public PinchEmulation Pinch => _pinch;
 
@@ -79,7 +82,7 @@ public sealed partial class RaylibHost : IHost
         long framesBefore = _graphics.FramesRendered;
         try
         {
-            World.Step(RL.GetFrameTime());
+            World.Step(FixedStep ?? RL.GetFrameTime());
         }
         finally
         {

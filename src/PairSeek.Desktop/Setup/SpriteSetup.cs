@@ -9,11 +9,15 @@ public static class SpriteSetup
     /// <summary>What the first screen (the loading view) draws; everything else may arrive a few frames later.</summary>
     public static readonly IReadOnlyList<string> FirstScreen = ["bg_main", "progress_bg", "progress_fill"];
 
+    /// <summary>How long a scripted run waits for the streamed sprites before its first frame.</summary>
+    public static readonly TimeSpan StreamWait = TimeSpan.FromSeconds(30);
+
     /// <summary>
     /// Starts loading <c>contentDir/Sprites</c>. A window streams them (decoded on workers, uploaded a little per frame);
-    /// a headless run loads them all at once, so scripted runs see the same world from their first frame.
+    /// a headless run loads them all at once, and a scripted run in a window waits for the stream before its first frame,
+    /// so scripted runs see the same world from their first frame.
     /// </summary>
-    public static void Start(World world, string contentDir, bool headless)
+    public static void Start(World world, string contentDir, bool headless, bool scripted = false)
     {
         var folder = Path.Combine(contentDir, "Sprites");
         if (!Directory.Exists(folder)) return;
@@ -33,5 +37,7 @@ public static class SpriteSetup
         };
         int count = world.Sprites.StreamFolder(folder, world.Graphics, world.Dispatcher, FirstScreen);
         log.Info($"sprites: {count} announced, the first screen's {FirstScreen.Count} ready in {Stopwatch.GetElapsedTime(start).TotalMilliseconds:F0} ms");
+        if (scripted && !world.Sprites.FinishStreaming(StreamWait))
+            log.Warning($"{world.Sprites.PendingCount} sprites still decoding after {StreamWait.TotalSeconds:0} s; this run may differ from the next");
     }
 }

@@ -91,6 +91,23 @@ public sealed class SpriteLibrary
         return entries.Count;
     }
 
+    /// <summary>
+    /// Waits for the streaming load's workers and puts every sprite on the GPU now, on the calling (main) thread; false when
+    /// some are still decoding at the timeout. Scripted runs use it so every run has every sprite from the same frame.
+    /// </summary>
+    public bool FinishStreaming(TimeSpan timeout)
+    {
+        if (_stream == null) return true;
+        long start = Stopwatch.GetTimestamp();
+        while (true)
+        {
+            _stream.UploadWaiting(double.PositiveInfinity, only: null);
+            if (_stream.Pending == 0) return true;
+            if (Stopwatch.GetElapsedTime(start) >= timeout) return false;
+            Thread.Sleep(1);
+        }
+    }
+
     internal void Forget(string name) => _sprites.Remove(name);
 
     internal void RaiseCompleted() => Completed?.Invoke();
