@@ -83,8 +83,8 @@ public sealed class CollectionPanel : PanelBase
             m_completeObjPool = new NodePool(m_completeListTemplate, m_completeListContent);
         else Debug.LogError("collection: the won list or its item template is missing; won pictures cannot be listed");
 
-        Bind(m_bookListPage, "CloseBtn", OnClickClose);
-        Bind(m_picListPage, "CloseBtn", OnClickBackToBook);
+        PanelButtons.Bind(m_bookListPage, "CloseBtn", OnClickClose);
+        PanelButtons.Bind(m_picListPage, "CloseBtn", OnClickBackToBook);
         m_picListToggle1?.onValueChanged.AddListener(OnToggle1ValueChanged);
         m_picListToggle2?.onValueChanged.AddListener(OnToggle2ValueChanged);
         if (m_bookListContent != null)
@@ -100,16 +100,9 @@ public sealed class CollectionPanel : PanelBase
         else Debug.LogError("collection: the book list is missing");
         m_progressList?.onValueChanged.AddListener(OnProgressListScroll);
         m_completeList?.onValueChanged.AddListener(OnCompleteListScroll);
-        Bind(m_playPage, "PlayBtn", OnClickPlay);
-        Bind(m_playPage, "CloseBtn", OnClickPlayClose);
-        Bind(m_picturePage, "Root/CloseBtn", OnClickPictureClose);
-    }
-
-    private static void Bind(Node? page, string path, Action handler)
-    {
-        var button = page?.Find(path)?.GetComponent<Button>();
-        if (button != null) button.onClick.AddListener(handler);
-        else Debug.LogError($"collection: no button at {page?.Name ?? "(missing page)"}/{path}");
+        PanelButtons.Bind(m_playPage, "PlayBtn", OnClickPlay);
+        PanelButtons.Bind(m_playPage, "CloseBtn", OnClickPlayClose);
+        PanelButtons.Bind(m_picturePage, "Root/CloseBtn", OnClickPictureClose);
     }
 
     public override void Show(bool show)

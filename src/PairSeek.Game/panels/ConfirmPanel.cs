@@ -11,9 +11,9 @@ public sealed class ConfirmPanel : PanelBase
     public override void Initialize()
     {
         base.Initialize();
-        OutcomeAds.Bind(Node, "Root/ContinueBtn", OnClickContinue);
-        OutcomeAds.Bind(Node, "Root/SkipLevel", OnClickSkip);
-        OutcomeAds.Bind(Node, "Root/QuitBtn", OnClickQuit);
+        PanelButtons.Bind(Node, "Root/ContinueBtn", OnClickContinue);
+        PanelButtons.Bind(Node, "Root/SkipLevel", OnClickSkip);
+        PanelButtons.Bind(Node, "Root/QuitBtn", OnClickQuit);
     }
 
     public void SetPercent(int percent)

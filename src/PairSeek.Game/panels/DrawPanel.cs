@@ -39,14 +39,12 @@ public sealed class DrawPanel : PanelBase
     public override void Initialize()
     {
         base.Initialize();
-        Bind(m_Btn?.Find("FreeSpin"), OnClickDrawFun);
-        Bind(m_Btn?.Find("AdsSpin"), OnClickAdsDraw);
-        Bind(Node.Find("Root/CloseBtn"), OnClickClose);
+        PanelButtons.Bind(m_Btn?.Find("FreeSpin"), OnClickDrawFun);
+        PanelButtons.Bind(m_Btn?.Find("AdsSpin"), OnClickAdsDraw);
+        PanelButtons.Bind(Node.Find("Root/CloseBtn"), OnClickClose);
         DrawView.ShowPrizes(this);
         m_isInit = true;
     }
-
-    private static void Bind(Node? node, Action handler) => node?.GetComponent<Button>()?.onClick.AddListener(handler);
 
     public override void Show(bool show)
     {

@@ -16,9 +16,9 @@ public sealed class FailedPanel : PanelBase
     {
         base.Initialize();
         if (m_costGold != null) m_costGold.text = StaticValues.Text(StaticValues.CONTINUE_COST_GOLD);
-        OutcomeAds.Bind(Node, "Root/RetryBtn", OnClickRetry);
-        OutcomeAds.Bind(Node, "Root/ContinueGoldBtn", OnClickContinueGold);
-        OutcomeAds.Bind(Node, "Root/SkipLevel", OnClickSkip);
+        PanelButtons.Bind(Node, "Root/RetryBtn", OnClickRetry);
+        PanelButtons.Bind(Node, "Root/ContinueGoldBtn", OnClickContinueGold);
+        PanelButtons.Bind(Node, "Root/SkipLevel", OnClickSkip);
     }
 
     public void SetPercent(int percent)

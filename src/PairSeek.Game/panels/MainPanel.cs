@@ -33,27 +33,16 @@ public sealed class MainPanel : PanelBase
     public override void Initialize()
     {
         base.Initialize();
-        Bind(m_normalLevelBtn, OnClickLevel);
-        Bind(m_specialLevelBtn, OnClickLevel);
-        Bind(m_task, OnClickTask);
-        Bind(m_gift, OnClickGift);
-        Bind(Node.Find("Node/SettingsBtn"), OnClickSettings);
-        Bind(Node.Find("Node/Gold"), OnClickGold);
-        Bind(Node.Find("Node/BookBtn"), OnClickBook);
-        Bind(m_journeyBtn, OnClickJourney);
-        Bind(m_levelEnter?.Node.Find("LevelGo"), OnClickInputLevelGo);
+        PanelButtons.Bind(m_normalLevelBtn, OnClickLevel);
+        PanelButtons.Bind(m_specialLevelBtn, OnClickLevel);
+        PanelButtons.Bind(m_task, OnClickTask);
+        PanelButtons.Bind(m_gift, OnClickGift);
+        PanelButtons.Bind(Node.Find("Node/SettingsBtn"), OnClickSettings);
+        PanelButtons.Bind(Node.Find("Node/Gold"), OnClickGold);
+        PanelButtons.Bind(Node.Find("Node/BookBtn"), OnClickBook);
+        PanelButtons.Bind(m_journeyBtn, OnClickJourney);
+        PanelButtons.Bind(m_levelEnter?.Node.Find("LevelGo"), OnClickInputLevelGo);
         m_levelEnter?.Node.SetActive(Data.jumpLevelSupport);
-    }
-
-    private static void Bind(Node? node, Action handler)
-    {
-        var button = node?.GetComponent<Button>();
-        if (button == null)
-        {
-            Debug.LogError($"main menu: no button at {node?.Path ?? "a missing node"}");
-            return;
-        }
-        button.onClick.AddListener(handler);
     }
 
     public override void Show(bool show)

@@ -11,17 +11,6 @@ public static class OutcomeAds
     public const float NOT_READY_SECONDS = 1f;
     public const float AD_BREAK_SECONDS = 0.7f;
 
-    public static void Bind(Node panel, string path, Action handler)
-    {
-        var button = panel.Find(path)?.GetComponent<Button>();
-        if (button == null)
-        {
-            Debug.LogError($"{panel.Name}: no button at '{path}'; that action cannot be reached");
-            return;
-        }
-        button.onClick.AddListener(handler);
-    }
-
     /// <summary>An interstitial when the player is far enough and one is ready; the flow goes on without waiting for it.</summary>
     public static void OfferInter(string position)
     {

@@ -39,7 +39,7 @@ public sealed class VictoryPanel : PanelBase
     public override void Initialize()
     {
         base.Initialize();
-        OutcomeAds.Bind(Node, "Root/HomeBtn", OnClickHome);
+        PanelButtons.Bind(Node, "Root/HomeBtn", OnClickHome);
         m_nextLevelMain?.onClick.AddListener(OnClickNextLevel);
         m_nextLevelSpecial?.onClick.AddListener(OnClickNextLevel);
         m_nextStepBtn?.onClick.AddListener(OnClickNextStep);
