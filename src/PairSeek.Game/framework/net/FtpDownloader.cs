@@ -5,7 +5,7 @@ using PairSeek.Game.Platform;
 namespace PairSeek.Game;
 
 /// <summary>Downloads one file over FTPS on a worker and hands the bytes, or the failure, to the caller on the main thread.</summary>
-public sealed class FtpDownloader : Behaviour
+public sealed class FtpDownloader : FtpTransfer
 {
     /// <summary>Receives the caller's label with either the failure or the whole file.</summary>
     public delegate void CallBack(string name, Exception? ex, byte[]? data);
@@ -14,13 +14,9 @@ public sealed class FtpDownloader : Behaviour
 
     private CallBack? m_callBack;
     private string m_name = "";
-    private volatile Exception? m_exception;
     private byte[]? m_downloadData;
-    private volatile bool m_bFinish;
-    private readonly CancellationTokenSource m_abort = new();
 
-    public Exception? exception => m_exception;
-    public bool finished => m_bFinish;
+    protected override string What => $"ftp download '{m_name}'";
 
     /// <summary>Starts the download of host + path with the account's id and password; the node lives until the frame after the worker ends.</summary>
     public static FtpDownloader Create(string name, string host, string path, string id, string password, CallBack? callBack)
@@ -42,29 +38,19 @@ public sealed class FtpDownloader : Behaviour
         catch (ArgumentException e)
         {
             log.Error($"ftp download '{m_name}' not started: {e.Message}");
-            Finish(e, null);
+            Fail(e);
             return;
         }
         var settings = GamePlatform.Current.Settings;
         bool plain = FtpConnection.IsPlainAllowed(settings, address);
         int limit = settings.FtpMaxDownloadBytes;
         var trust = FtpTrust.Current;
-        var token = m_abort.Token;
         log.Info($"ftp download start for: {address}");
-        Task.Factory.StartNew(() =>
+        RunOnWorker("ftp download", address, log, token =>
         {
-            try
-            {
-                var data = Download(address, id, password, plain, limit, trust, log, token);
-                log.Info($"ftp download finished for: {address} ({data.Length} bytes)");
-                Finish(null, data);
-            }
-            catch (Exception e)
-            {
-                log.Error($"ftp download failed for {address}: {e.GetType().Name}: {e.Message}");
-                Finish(e, null);
-            }
-        }, token, TaskCreationOptions.LongRunning, TaskScheduler.Default);
+            m_downloadData = Download(address, id, password, plain, limit, trust, log, token);
+            log.Info($"ftp download finished for: {address} ({m_downloadData.Length} bytes)");
+        });
     }
 
     private static byte[] Download(FtpAddress address, string id, string password, bool plain, int limit, FtpTrust trust, DevLog log, CancellationToken token)
@@ -112,26 +98,10 @@ public sealed class FtpDownloader : Behaviour
         return got;
     }
 
-    private void Finish(Exception? e, byte[]? data)
+    protected override void Deliver(Exception? failure)
     {
-        m_downloadData = data;
-        m_exception = e;
-        m_bFinish = true;
-    }
-
-    public override void Update()
-    {
-        if (!m_bFinish) return;
         var callBack = m_callBack;
         m_callBack = null;
-        try { callBack?.Invoke(m_name, m_exception, m_exception == null ? m_downloadData : null); }
-        catch (Exception e) { Debug.LogError($"ftp download callback for '{m_name}' failed: {e}"); }
-        Node.DestroyImmediate(Node);
-    }
-
-    // A node destroyed before the end (a closing game) stops the transfer; no callback follows.
-    protected override void OnDestroy()
-    {
-        if (!m_bFinish) m_abort.Cancel();
+        callBack?.Invoke(m_name, failure, failure == null ? m_downloadData : null);
     }
 }

@@ -5,7 +5,7 @@ using PairSeek.Game.Platform;
 namespace PairSeek.Game;
 
 /// <summary>Uploads one file over FTPS on a worker and hands the failure, if any, to the caller on the main thread.</summary>
-public sealed class FtpUploader : Behaviour
+public sealed class FtpUploader : FtpTransfer
 {
     /// <summary>Receives the failure, or null when the server holds the whole file.</summary>
     public delegate void CallBack(Exception? ex);
@@ -14,12 +14,8 @@ public sealed class FtpUploader : Behaviour
 
     private CallBack? m_callBack;
     private byte[] m_data = [];
-    private volatile Exception? m_exception;
-    private volatile bool m_bFinish;
-    private readonly CancellationTokenSource m_abort = new();
 
-    public Exception? exception => m_exception;
-    public bool finished => m_bFinish;
+    protected override string What => "ftp upload";
 
     /// <summary>Starts the upload of data to host + path with the account's id and password; the node lives until the frame after the worker ends.</summary>
     public static FtpUploader Create(byte[] data, string host, string path, string id, string password, CallBack? callBack)
@@ -41,28 +37,18 @@ public sealed class FtpUploader : Behaviour
         catch (ArgumentException e)
         {
             log.Error($"ftp upload not started: {e.Message}");
-            Finish(e);
+            Fail(e);
             return;
         }
         bool plain = FtpConnection.IsPlainAllowed(GamePlatform.Current.Settings, address);
         var trust = FtpTrust.Current;
         var data = m_data;
-        var token = m_abort.Token;
         log.Info($"ftp upload start for: {address} ({data.Length} bytes)");
-        Task.Factory.StartNew(() =>
+        RunOnWorker("ftp upload", address, log, token =>
         {
-            try
-            {
-                Upload(address, id, password, plain, data, trust, log, token);
-                log.Info($"ftp upload finished for: {address}");
-                Finish(null);
-            }
-            catch (Exception e)
-            {
-                log.Error($"ftp upload failed for {address}: {e.GetType().Name}: {e.Message}");
-                Finish(e);
-            }
-        }, token, TaskCreationOptions.LongRunning, TaskScheduler.Default);
+            Upload(address, id, password, plain, data, trust, log, token);
+            log.Info($"ftp upload finished for: {address}");
+        });
     }
 
     private static void Upload(FtpAddress address, string id, string password, bool plain, byte[] data, FtpTrust trust, DevLog log, CancellationToken token)
@@ -86,25 +72,10 @@ public sealed class FtpUploader : Behaviour
         if (held != data.Length) throw new FtpTransferException($"{address}: the server holds {held} of the {data.Length} bytes sent");
     }
 
-    private void Finish(Exception? e)
+    protected override void Deliver(Exception? failure)
     {
-        m_exception = e;
-        m_bFinish = true;
-    }
-
-    public override void Update()
-    {
-        if (!m_bFinish) return;
         var callBack = m_callBack;
         m_callBack = null;
-        try { callBack?.Invoke(m_exception); }
-        catch (Exception e) { Debug.LogError($"ftp upload callback failed: {e}"); }
-        Node.DestroyImmediate(Node);
-    }
-
-    // A node destroyed before the end (a closing game) stops the transfer; no callback follows.
-    protected override void OnDestroy()
-    {
-        if (!m_bFinish) m_abort.Cancel();
+        callBack?.Invoke(failure);
     }
 }
