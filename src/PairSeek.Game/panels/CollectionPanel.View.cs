@@ -222,29 +222,16 @@ public static class CollectionView
     private static Node ScrollList(Node page, string name, Vector2 size, Vector2 at, Vector2 cell, Vector2 spacing)
     {
         var list = new Node(name, page) { SizeDelta = size, AnchoredPosition = at };
-        list.AddComponent<Image>().color = Color.Clear;
-        var viewport = new Node("Viewport", list);
-        viewport.Stretch();
-        viewport.AddComponent<Image>().color = Color.Clear;
-        viewport.AddComponent<RectMask2D>();
-        var content = new Node("Content", viewport)
+        return PanelKit.VerticalScroll(list, content =>
         {
-            AnchorMin = new Vector2(0, 1), AnchorMax = new Vector2(1, 1), Pivot = new Vector2(0.5f, 1), SizeDelta = Vector2.Zero,
-        };
-        var grid = content.AddComponent<GridLayoutGroup>();
-        grid.cellSize = cell;
-        grid.spacing = spacing;
-        grid.constraint = GridConstraint.FixedColumnCount;
-        grid.constraintCount = CollectionPanel.COLUMNS;
-        grid.childAlignment = TextAnchor.UpperCenter;
-        grid.padding = new RectOffset(0, 0, 20, 30);
-        content.AddComponent<ContentSizeFitter>().verticalFit = FitMode.PreferredSize;
-        var scroll = list.AddComponent<ScrollRect>();
-        scroll.content = content;
-        scroll.viewport = viewport;
-        scroll.horizontal = false;
-        scroll.scrollSensitivity = 110;
-        return content;
+            var grid = content.AddComponent<GridLayoutGroup>();
+            grid.cellSize = cell;
+            grid.spacing = spacing;
+            grid.constraint = GridConstraint.FixedColumnCount;
+            grid.constraintCount = CollectionPanel.COLUMNS;
+            grid.childAlignment = TextAnchor.UpperCenter;
+            grid.padding = new RectOffset(0, 0, 20, 30);
+        });
     }
 
     // A picture card: "Pic" with its loading mark, "Level" under it and, on locked cards, the "Lock" badge.

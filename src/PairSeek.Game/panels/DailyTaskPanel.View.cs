@@ -50,28 +50,15 @@ public static class DailyTaskView
         main.Stretch();
         main.OffsetMin = new Vector2(40, 60);
         main.OffsetMax = new Vector2(-40, -240);
-        main.AddComponent<Image>().color = Color.Clear;
-        var viewport = new Node("Viewport", main);
-        viewport.Stretch();
-        viewport.AddComponent<Image>().color = Color.Clear;
-        viewport.AddComponent<RectMask2D>();
-        var content = new Node("Content", viewport)
+        return PanelKit.VerticalScroll(main, content =>
         {
-            AnchorMin = new Vector2(0, 1), AnchorMax = new Vector2(1, 1), Pivot = new Vector2(0.5f, 1), SizeDelta = Vector2.Zero,
-        };
-        var layout = content.AddComponent<VerticalLayoutGroup>();
-        layout.spacing = 18;
-        layout.childAlignment = TextAnchor.UpperCenter;
-        layout.childControlWidth = layout.childControlHeight = false;
-        layout.childForceExpandWidth = layout.childForceExpandHeight = false;
-        layout.padding = new RectOffset(top: 10, bottom: 20);
-        content.AddComponent<ContentSizeFitter>().verticalFit = FitMode.PreferredSize;
-        var scroll = main.AddComponent<ScrollRect>();
-        scroll.content = content;
-        scroll.viewport = viewport;
-        scroll.horizontal = false;
-        scroll.scrollSensitivity = 110;
-        return content;
+            var layout = content.AddComponent<VerticalLayoutGroup>();
+            layout.spacing = 18;
+            layout.childAlignment = TextAnchor.UpperCenter;
+            layout.childControlWidth = layout.childControlHeight = false;
+            layout.childForceExpandWidth = layout.childForceExpandHeight = false;
+            layout.padding = new RectOffset(top: 10, bottom: 20);
+        });
     }
 
     /// <summary>One task row: the task icon; "taskPlay" (text, "Play", "Free") while open and "taskOver" (text, "Claim", "Over")

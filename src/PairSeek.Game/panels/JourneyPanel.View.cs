@@ -37,29 +37,16 @@ public static class JourneyView
     private static Node List(Node node)
     {
         var list = new Node("List", node) { SizeDelta = new Vector2(920, 1400), AnchoredPosition = new Vector2(0, -90) };
-        list.AddComponent<Image>().color = Color.Clear;
-        var viewport = new Node("Viewport", list);
-        viewport.Stretch();
-        viewport.AddComponent<Image>().color = Color.Clear;
-        viewport.AddComponent<RectMask2D>();
-        var content = new Node("Content", viewport)
+        return PanelKit.VerticalScroll(list, content =>
         {
-            AnchorMin = new Vector2(0, 1), AnchorMax = new Vector2(1, 1), Pivot = new Vector2(0.5f, 1), SizeDelta = Vector2.Zero,
-        };
-        var grid = content.AddComponent<GridLayoutGroup>();
-        grid.cellSize = Cell;
-        grid.spacing = new Vector2(30, 30);
-        grid.constraint = GridConstraint.FixedColumnCount;
-        grid.constraintCount = 2;
-        grid.childAlignment = TextAnchor.UpperLeft;
-        grid.padding = new RectOffset(0, 0, 10, 30);
-        content.AddComponent<ContentSizeFitter>().verticalFit = FitMode.PreferredSize;
-        var scroll = list.AddComponent<ScrollRect>();
-        scroll.content = content;
-        scroll.viewport = viewport;
-        scroll.horizontal = false;
-        scroll.scrollSensitivity = 110;
-        return content;
+            var grid = content.AddComponent<GridLayoutGroup>();
+            grid.cellSize = Cell;
+            grid.spacing = new Vector2(30, 30);
+            grid.constraint = GridConstraint.FixedColumnCount;
+            grid.constraintCount = 2;
+            grid.childAlignment = TextAnchor.UpperLeft;
+            grid.padding = new RectOffset(0, 0, 10, 30);
+        });
     }
 
     /// <summary>One picture card: "Pic", "Name", "Date"; a button that opens the picture large.</summary>

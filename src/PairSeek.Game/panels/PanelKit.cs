@@ -120,6 +120,31 @@ public static class PanelKit
         return slider;
     }
 
+    /// <summary>
+    /// Makes <paramref name="list"/> a vertical scroll view: a clipping "Viewport" and a top-anchored "Content" that grows to
+    /// fit what <paramref name="layout"/> puts on it (a grid or a column); returns the content.
+    /// </summary>
+    public static Node VerticalScroll(Node list, Action<Node> layout)
+    {
+        list.AddComponent<Image>().color = Color.Clear;
+        var viewport = new Node("Viewport", list);
+        viewport.Stretch();
+        viewport.AddComponent<Image>().color = Color.Clear;
+        viewport.AddComponent<RectMask2D>();
+        var content = new Node("Content", viewport)
+        {
+            AnchorMin = new Vector2(0, 1), AnchorMax = new Vector2(1, 1), Pivot = new Vector2(0.5f, 1), SizeDelta = Vector2.Zero,
+        };
+        layout(content);
+        content.AddComponent<ContentSizeFitter>().verticalFit = FitMode.PreferredSize;
+        var scroll = list.AddComponent<ScrollRect>();
+        scroll.content = content;
+        scroll.viewport = viewport;
+        scroll.horizontal = false;
+        scroll.scrollSensitivity = 110;
+        return content;
+    }
+
     /// <summary>A nine-sliced picture on <paramref name="node"/>; it takes no taps unless <paramref name="raycast"/>.</summary>
     public static Image Sliced(Node node, string sprite, bool raycast = false)
     {
