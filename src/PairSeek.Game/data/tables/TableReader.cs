@@ -1,4 +1,3 @@
-using System.Text.Json;
 using PairSeek.Engine;
 
 namespace PairSeek.Game;
@@ -21,24 +20,11 @@ internal static class TableReader
         if (problem != null) throw new TableLoadException(path, problem);
     }
 
+    // Parsed on a worker ahead of time when the start-up preloaded it, else read here; the problems are worded alike.
     private static string? Register<T>(string path, bool isDic) where T : class
     {
-        if (TablePreload.Current.Take<T>(path, isDic) is { } preloaded)
-        {
-            if (preloaded.Model != null) TemplateDataManager.Instance.AddModelTemplate(preloaded.Model);
-            return preloaded.Problem;
-        }
-        var text = Resources.LoadText(path);
-        if (text == null) return "is missing";
-        if (string.IsNullOrWhiteSpace(text)) return "is empty";
-        try
-        {
-            TemplateDataManager.Instance.AddModelTemplate<T>(text, isDic);
-            return null;
-        }
-        catch (JsonException e)
-        {
-            return "is not a valid table: " + e.Message;
-        }
+        var (model, problem) = TablePreload.Current.Take<T>(path, isDic) ?? TablePreload.Read<T>(World.Current.Resources, path, isDic);
+        if (model != null) TemplateDataManager.Instance.AddModelTemplate(model);
+        return problem;
     }
 }
