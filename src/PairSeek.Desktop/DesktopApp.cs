@@ -11,7 +11,7 @@ public sealed class DesktopApp
     public const int ScriptSeed = 20250301;
 
     private readonly TextWriter _out, _err;
-    private readonly Func<HostRequest, IHost> _openWindow;
+    private readonly IWindowOpener _window;
     private readonly Func<IDesktopGame> _newGame;
 
     /// <summary>Where to look for the content folder; the executable's folder by default.</summary>
@@ -25,11 +25,11 @@ public sealed class DesktopApp
     /// <summary>Where log lines go besides the file; the console by default.</summary>
     public ILogSink? ConsoleSink { get; init; }
 
-    public DesktopApp(TextWriter output, TextWriter error, Func<HostRequest, IHost> openWindow, Func<IDesktopGame> newGame)
+    public DesktopApp(TextWriter output, TextWriter error, IWindowOpener window, Func<IDesktopGame> newGame)
     {
         _out = output;
         _err = error;
-        _openWindow = openWindow;
+        _window = window;
         _newGame = newGame;
     }
 
@@ -72,19 +72,30 @@ public sealed class DesktopApp
         if (options.ContentDir != null && !Directory.Exists(contentDir)) return Usage($"--content '{options.ContentDir}': no such folder");
         var dataDir = Path.GetFullPath(options.DataDir ?? DataFolder.Resolve(Platform()));
 
-        // The store and the settings are read on workers while the window opens; the world gets them once it is up.
-        using var services = DataServices.Open(dataDir, ConsoleSink);
+        // The window opens on this thread while a worker reads the data folder, the settings, the texts and the fonts:
+        // loading the graphics driver is the longest step of a start, and none of those needs it.
+        var reading = Task.Run(() => StartupFiles.Read(layout, contentDir, dataDir, ConsoleSink, profileProblem));
+        string? windowProblem = options.Headless ? null : OpenWindow(options);
+        StartupFiles files;
+        try { files = reading.GetAwaiter().GetResult(); }
+        catch
+        {
+            _window.Abandon();
+            throw;
+        }
+        using var services = files.Services;
         var log = services.Log;
-        if (profileProblem != null) log.Warning(profileProblem);
-        if (!Directory.Exists(contentDir)) log.Warning($"content folder '{contentDir}' is missing; build it with ./run or `dotnet run --project src/PairSeek.Content -- build`");
-        var settingsRead = Task.Run(() => DesktopSettings.Load(layout.SettingsPath));
-        var resources = OpenResources(layout, log);
-        var request = new HostRequest(options.ScreenWidth, options.ScreenHeight, options.Fullscreen, new MemoryKeyValueStore(), resources, log, NewClock());
+        var request = new HostRequest(options.ScreenWidth, options.ScreenHeight, options.Fullscreen, new MemoryKeyValueStore(), files.Resources, log, NewClock());
 
         IHost host;
-        try { host = options.Headless ? request.OpenHeadless() : _openWindow(request); }
+        try
+        {
+            if (windowProblem != null) throw new InvalidOperationException(windowProblem);
+            host = options.Headless ? request.OpenHeadless() : _window.CreateHost(request);
+        }
         catch (Exception e)
         {
+            _window.Abandon();
             log.Error($"the window cannot be opened: {e.Message}");
             _err.WriteLine($"PairSeek: the window cannot be opened: {e.Message} (try --headless with a --script)");
             return ExitFailure;
@@ -94,20 +105,16 @@ public sealed class DesktopApp
         {
             var world = host.World;
             world.Store = services.Store;
-            var (settings, settingsProblem) = settingsRead.GetAwaiter().GetResult();
+            var (settings, settingsProblem) = (files.Settings, files.SettingsProblem);
             if (settingsProblem != null) log.Error($"start-up stopped: {settingsProblem}");
             // A script plays the same game every time: the same random draws as well as the same input.
             if (script != null) world.Random.InitState(ScriptSeed);
             world.PersistentDataPath = dataDir;
             world.StreamingAssetsPath = contentDir;
-            world.DefaultFont = FontLoader.Load(layout.DefaultFontPath, log);
+            world.DefaultFont = files.DefaultFont;
             if (world.DefaultFont != null) world.Graphics.Prepare(world.DefaultFont);
-            foreach (var style in new[] { "Regular", "Medium", "Bold" })
-            {
-                var font = style == "Medium" ? world.DefaultFont : FontLoader.Load(Path.Combine(layout.FontsDir, $"Quicksand-{style}.ttf"), log);
-                if (font != null) world.Fonts[style] = font;
-            }
-            StartupTimeline.Watch(world, JitProfileFolder != null && profileProblem == null ? () => StartupJitProfile.Stop(log) : null);
+            foreach (var (style, font) in files.Fonts) world.Fonts[style] = font;
+            StartupTimeline.Watch(world, JitProfileFolder != null && profileProblem == null ? () => StartupJitProfile.Stop(JitProfileFolder, log) : null);
             SpriteSetup.Start(world, contentDir, options.Headless, scripted: script != null);
             // The game reads the shipped settings as a text resource, like its tables.
             if (settingsProblem == null) world.Resources.Add("settings", settings.Text);
@@ -163,11 +170,15 @@ public sealed class DesktopApp
         return ExitOk;
     }
 
-    private static TextResources OpenResources(AppLayout layout, DevLog log)
+    /// <summary>Opens the native window; null, or why it cannot be opened (reported once the log is up).</summary>
+    private string? OpenWindow(DesktopOptions options)
     {
-        if (Directory.Exists(layout.ResourcesDir)) return new TextResources(layout.ResourcesDir);
-        log.Error($"resources folder '{layout.ResourcesDir}' is missing; tables and texts will not load");
-        return new TextResources(null);
+        try
+        {
+            _window.OpenWindow(options.ScreenWidth, options.ScreenHeight, options.Fullscreen);
+            return null;
+        }
+        catch (Exception e) { return e.Message; }
     }
 
     private int Usage(string message)

@@ -1,7 +1,5 @@
 using PairSeek.Engine;
 using RL = Raylib_cs.Raylib;
-using RlConfigFlags = Raylib_cs.ConfigFlags;
-using RlKey = Raylib_cs.KeyboardKey;
 using RlTraceLogLevel = Raylib_cs.TraceLogLevel;
 
 namespace PairSeek.Engine.Raylib;
@@ -29,20 +27,14 @@ public sealed partial class RaylibHost : IHost
     /// <summary>The right-button and Ctrl + left-button pinch, applied after each poll.</summary>
     public PinchEmulation Pinch => _pinch;
 
-    /// <summary>Opens the window and creates the world on it. Throws <see cref="InvalidOperationException"/> when no window can be opened.</summary>
+    /// <summary>Creates the world on the options' open window, or opens one first. Throws <see cref="InvalidOperationException"/>
+    /// when no window can be opened, or when the given one already has a host.</summary>
     public RaylibHost(RaylibHostOptions options)
     {
-        if (RL.IsWindowReady()) throw new InvalidOperationException("a raylib window is already open in this process; dispose the other host first");
+        var window = options.Window ?? RaylibWindow.Open(options.Width, options.Height, options.Fullscreen, options.Title);
+        if (window.Claimed) throw new InvalidOperationException("this window already has a host; open a new one");
+        window.Claimed = true;
         var log = options.Log ?? new DevLog();
-        RL.SetTraceLogLevel(RaylibLogLevel);
-        RL.SetConfigFlags(RlConfigFlags.ResizableWindow | RlConfigFlags.HighDpiWindow | RlConfigFlags.VSyncHint);
-        RL.InitWindow(Math.Max(1, options.Width), Math.Max(1, options.Height), options.Title);
-        if (!RL.IsWindowReady())
-            throw new InvalidOperationException("could not open a window (is there a display? under a headless machine run it with xvfb-run, or use --headless)");
-        // Escape belongs to the game (back / pause), not to raylib's quit.
-        RL.SetExitKey(RlKey.Null);
-        RL.SetWindowMinSize(160, 160);
-        if (options.Fullscreen) RL.ToggleBorderlessWindowed();
 
         _graphics = new RaylibGraphicsDevice(log);
         World = World.Reset(new WorldOptions

@@ -5,6 +5,8 @@ namespace PairSeek.Engine.Raylib;
 /// <summary>How the window host opens its window and which services the world it creates gets; null services get the engine defaults.</summary>
 public sealed class RaylibHostOptions
 {
+    /// <summary>A window opened beforehand; null opens one with the size, mode and title below.</summary>
+    public RaylibWindow? Window { get; init; }
     /// <summary>Window size in window (logical) pixels; the world's screen is in render pixels, larger on a high-DPI display.</summary>
     public int Width { get; init; } = 540;
     public int Height { get; init; } = 960;

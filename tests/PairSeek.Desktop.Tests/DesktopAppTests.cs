@@ -18,7 +18,7 @@ public sealed class DesktopAppTests : IDisposable
 
     private int Run(params string[] args)
     {
-        var app = new DesktopApp(_out, _err, _ => throw new InvalidOperationException("no window in tests"), () => new TapGame())
+        var app = new DesktopApp(_out, _err, TestWindows.None, () => new TapGame())
         {
             ConsoleSink = _log,
             Platform = TestPlatform.WithDisplay,
@@ -148,7 +148,7 @@ public sealed class DesktopAppTests : IDisposable
     private int RunInWindow(int closeAfterFrames, out FakeWindow window, params string[] args)
     {
         FakeWindow? opened = null;
-        var app = new DesktopApp(_out, _err, r => opened = new FakeWindow(r, closeAfterFrames), () => new TapGame())
+        var app = new DesktopApp(_out, _err, new TestWindows(r => opened = new FakeWindow(r, closeAfterFrames)), () => new TapGame())
         {
             ConsoleSink = _log,
             Platform = TestPlatform.WithDisplay,
@@ -177,11 +177,32 @@ public sealed class DesktopAppTests : IDisposable
         Assert.Contains("script.txt line 2: the window was closed before the script ended", _err.ToString());
     }
 
-    [Fact]
-    public void AWindowThatCannotOpenIsAClearFailure()
+    [Theory]
+    [InlineData("no display here", null)]
+    [InlineData(null, "no context here")]
+    public void A_window_that_cannot_open_is_a_clear_failure_in_the_log_and_on_the_console(string? openFails, string? hostFails)
     {
-        Assert.Equal(1, Run("--data-dir", Path.Combine(_dir, "data")));
-        Assert.Contains("the window cannot be opened: no window in tests", _err.ToString());
+        var windows = new TestWindows(_ => throw new InvalidOperationException(hostFails)) { OpenFails = openFails };
+        var data = Path.Combine(_dir, "data");
+        var app = new DesktopApp(_out, _err, windows, () => new TapGame()) { ConsoleSink = _log, Platform = TestPlatform.WithDisplay };
+
+        Assert.Equal(DesktopApp.ExitFailure, app.Run(["--data-dir", data]));
+        string problem = openFails ?? hostFails!;
+        Assert.Contains($"the window cannot be opened: {problem}", _err.ToString());
+        // Reported once the log is up, though the window was asked for before the data folder was read.
+        Assert.Contains($"the window cannot be opened: {problem}", File.ReadAllText(Path.Combine(data, DataServices.LogsFolder, "pairseek.log")));
+        Assert.Equal(1, windows.Opened);
+        Assert.Equal(1, windows.Abandoned);
+    }
+
+    [Fact]
+    public void The_host_is_built_on_the_window_opened_first()
+    {
+        var windows = new TestWindows(r => new FakeWindow(r, 3));
+        var app = new DesktopApp(_out, _err, windows, () => new TapGame()) { ConsoleSink = _log, Platform = TestPlatform.WithDisplay };
+
+        Assert.Equal(0, app.Run(["--data-dir", Path.Combine(_dir, "data")]));
+        Assert.Equal((1, 1, 0), (windows.Opened, windows.HostsOnOpenWindow, windows.Abandoned));
     }
 
     [Theory]
@@ -199,21 +220,24 @@ public sealed class DesktopAppTests : IDisposable
     [Fact]
     public void Without_a_display_the_window_is_never_opened_and_the_exit_code_says_why()
     {
-        bool opened = false;
+        bool hosted = false;
+        var windows = new TestWindows(r => { hosted = true; return r.OpenHeadless(); });
         var data = Path.Combine(_dir, "data");
-        var app = new DesktopApp(_out, _err, r => { opened = true; return r.OpenHeadless(); }, () => new TapGame())
+        var app = new DesktopApp(_out, _err, windows, () => new TapGame())
         {
             ConsoleSink = _log,
             Platform = () => TestPlatform.Linux(),
         };
 
         Assert.Equal(DesktopApp.ExitNoDisplay, app.Run(["--data-dir", data]));
-        Assert.False(opened);
+        Assert.Equal(0, windows.Opened);
+        Assert.False(hosted);
         Assert.False(Directory.Exists(data));
         Assert.Contains("no desktop session", _err.ToString());
         Assert.Contains("xvfb-run", _err.ToString());
         Assert.Contains("--headless --script", _err.ToString());
         // A headless run needs no display.
         Assert.Equal(0, app.Run(["--headless", "--data-dir", data, "--script", Script("frames 2")]));
+        Assert.Equal(0, windows.Opened);
     }
 }

@@ -24,7 +24,7 @@ public sealed class DeterminismTests : IDisposable
         {
             var dump = Path.Combine(_dir, $"dump{run}.json");
             File.WriteAllText(script, $"frames 150\ndump {dump}\nquit\n");
-            var app = new DesktopApp(TextWriter.Null, TextWriter.Null, _ => throw new InvalidOperationException("no window in tests"), () => new PairSeekGame())
+            var app = new DesktopApp(TextWriter.Null, TextWriter.Null, TestWindows.None, () => new PairSeekGame())
             {
                 ConsoleSink = new CapturingLogSink(),
                 // The same start time every run, so only the background reads could tell runs apart.

@@ -22,7 +22,7 @@ public sealed class GameRunTests : IDisposable
         var dump = Path.Combine(_dir, "dump.json");
         File.WriteAllText(script, $"wait-until scene=Main\nwait-until panel=LoadingPanel\nads ready on\nwait 2\ndump {dump}\nquit\n");
         var game = new PairSeekGame();
-        var app = new DesktopApp(TextWriter.Null, TextWriter.Null, _ => throw new InvalidOperationException("no window in tests"), () => game)
+        var app = new DesktopApp(TextWriter.Null, TextWriter.Null, TestWindows.None, () => game)
         {
             ConsoleSink = new CapturingLogSink(),
         };
@@ -52,7 +52,7 @@ public sealed class GameRunTests : IDisposable
     public void A_played_run_keeps_the_games_own_ad_broker()
     {
         var game = new PairSeekGame();
-        var app = new DesktopApp(TextWriter.Null, TextWriter.Null, r => new ClosingWindow(r, 90), () => game)
+        var app = new DesktopApp(TextWriter.Null, TextWriter.Null, new TestWindows(r => new ClosingWindow(r, 90)), () => game)
         {
             ConsoleSink = new CapturingLogSink(),
             Platform = TestPlatform.WithDisplay,

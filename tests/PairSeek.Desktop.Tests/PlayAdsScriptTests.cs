@@ -82,7 +82,7 @@ public sealed class PlayAdsScriptTests : IDisposable
         var script = Path.Combine(_script.Dir, "sample.txt");
         // The "Show inter" button sits at the top right of the panel on a 540 x 960 screen.
         File.WriteAllText(script, "wait-until scene=AdSample 10\nads ready on\nwait 1.5\ntap 377 190\nwait 5\nquit\n");
-        var app = new DesktopApp(TextWriter.Null, TextWriter.Null, _ => throw new InvalidOperationException("no window in tests"), () => new PairSeekGame())
+        var app = new DesktopApp(TextWriter.Null, TextWriter.Null, TestWindows.None, () => new PairSeekGame())
         {
             ConsoleSink = new CapturingLogSink(),
         };

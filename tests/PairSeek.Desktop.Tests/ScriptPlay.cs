@@ -25,7 +25,7 @@ internal sealed class ScriptPlay : IDisposable
         var script = Path.Combine(Dir, name);
         File.WriteAllLines(script, lines);
         var err = new StringWriter();
-        var app = new DesktopApp(TextWriter.Null, err, _ => throw new InvalidOperationException("no window in tests"), () => new PairSeekGame())
+        var app = new DesktopApp(TextWriter.Null, err, TestWindows.None, () => new PairSeekGame())
         {
             ConsoleSink = new CapturingLogSink(),
         };

@@ -31,7 +31,7 @@ public sealed class ScriptPrecheckTests : IDisposable
         File.WriteAllText(script, $"frames 30\ndump {early}\n{badLine.Replace("{blocker}", blocker).Replace("{dir}", _dir)}\n");
         var err = new StringWriter();
         var data = Path.Combine(_dir, "data");
-        var app = new DesktopApp(TextWriter.Null, err, _ => throw new InvalidOperationException("no window in tests"), () => new TapGame());
+        var app = new DesktopApp(TextWriter.Null, err, TestWindows.None, () => new TapGame());
 
         int code = app.Run(["--headless", "--data-dir", data, "--script", script]);
 

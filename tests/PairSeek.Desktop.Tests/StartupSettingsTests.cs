@@ -100,7 +100,7 @@ public sealed class StartupSettingsTests : IDisposable
         File.WriteAllText(scriptPath, script);
         var err = new StringWriter();
         var log = new CapturingLogSink();
-        var app = new DesktopApp(TextWriter.Null, err, _ => throw new InvalidOperationException("no window in tests"), () => new PairSeekGame())
+        var app = new DesktopApp(TextWriter.Null, err, TestWindows.None, () => new PairSeekGame())
         {
             BaseDirectory = _root,
             ConsoleSink = log,

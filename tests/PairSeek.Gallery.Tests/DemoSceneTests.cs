@@ -18,7 +18,7 @@ public sealed class DemoSceneTests : IDisposable
 
     private int Run(params string[] args)
     {
-        var app = new DesktopApp(TextWriter.Null, TextWriter.Null, _ => throw new InvalidOperationException("no window in tests"), () => new DemoGame())
+        var app = new DesktopApp(TextWriter.Null, TextWriter.Null, TestWindows.None, () => new DemoGame())
         {
             ConsoleSink = new CapturingLogSink(),
         };

@@ -52,7 +52,7 @@ public sealed class GalleryTests : IDisposable
 
     private int RunApp(string screen, params string[] args)
     {
-        var app = new DesktopApp(TextWriter.Null, TextWriter.Null, _ => throw new InvalidOperationException("no window in tests"), () => new DemoGame(screen))
+        var app = new DesktopApp(TextWriter.Null, TextWriter.Null, TestWindows.None, () => new DemoGame(screen))
         {
             ConsoleSink = new CapturingLogSink(),
         };

@@ -3,12 +3,19 @@ using PairSeek.Engine.Raylib;
 
 namespace PairSeek.Desktop;
 
-/// <summary>Opens the game window through the Raylib host.</summary>
-public static class WindowHost
+/// <summary>Opens the game window through the Raylib host: the native window first, the host on it once the start-up's files are read.</summary>
+public sealed class WindowHost : IWindowOpener
 {
-    public static IHost Open(HostRequest r) => new RaylibHost(new RaylibHostOptions
+    private RaylibWindow? _window;
+
+    public void OpenWindow(int width, int height, bool fullscreen) => _window = RaylibWindow.Open(width, height, fullscreen, HostRequest.Title);
+
+    public IHost CreateHost(HostRequest r) => new RaylibHost(new RaylibHostOptions
     {
+        Window = _window,
         Width = r.Width, Height = r.Height, Fullscreen = r.Fullscreen, Title = HostRequest.Title, TargetFps = HostRequest.TargetFps,
         Log = r.Log, Store = r.Store, Resources = r.Resources, Clock = r.Clock,
     });
+
+    public void Abandon() => _window?.CloseUnclaimed();
 }

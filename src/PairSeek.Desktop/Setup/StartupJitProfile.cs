@@ -26,17 +26,19 @@ public static class StartupJitProfile
         {
             return $"the compiled-method profile folder '{folder}' cannot be created ({e.Message}); the start-up compiles everything on the main thread";
         }
-        DeleteOldProfiles(folder);
         ProfileOptimization.SetProfileRoot(folder);
         ProfileOptimization.StartProfile(FileName);
         return null;
     }
 
-    // The same compiled assembly can be run as built or published ahead of time; its folder tells the two apart.
+    // The same compiled assembly can be run as built or published ahead of time; its folder tells the two apart. A plain
+    // 64-bit FNV-1a: the name only has to differ between builds, and a cryptographic hash would load its library first.
     private static string BuildKey()
     {
         var key = $"{AppContext.BaseDirectory}|{typeof(StartupJitProfile).Assembly.ManifestModule.ModuleVersionId}";
-        return Convert.ToHexStringLower(System.Security.Cryptography.SHA256.HashData(System.Text.Encoding.UTF8.GetBytes(key)))[..12];
+        ulong hash = 14695981039346656037;
+        foreach (char c in key) hash = (hash ^ c) * 1099511628211;
+        return hash.ToString("x16")[..12];
     }
 
     /// <summary>Deletes the profiles of other builds past the newest few; this build's own stays.</summary>
@@ -51,11 +53,13 @@ public static class StartupJitProfile
         catch (Exception e) when (e is IOException or UnauthorizedAccessException) { } // a stale profile only takes room
     }
 
-    /// <summary>Ends the recording; the profile is written on a worker, so the frame that ends the start-up does not wait for the disk.</summary>
-    public static void Stop(DevLog log) => Task.Run(() =>
+    /// <summary>Ends the recording; the profile is written on a worker, so the frame that ends the start-up does not wait for
+    /// the disk. Other builds' old profiles are tidied there too, off the start's path.</summary>
+    public static void Stop(string folder, DevLog log) => Task.Run(() =>
     {
         // Starting "no profile" is how the runtime is told to write the one it was recording.
         ProfileOptimization.StartProfile(null);
         log.Info(SavedLine);
+        DeleteOldProfiles(folder);
     });
 }
