@@ -72,8 +72,9 @@ public sealed class DesktopApp
         if (options.ContentDir != null && !Directory.Exists(contentDir)) return Usage($"--content '{options.ContentDir}': no such folder");
         var dataDir = Path.GetFullPath(options.DataDir ?? DataFolder.Resolve(Platform()));
 
-        // The window opens on this thread while a worker reads the data folder, the settings, the texts and the fonts:
-        // loading the graphics driver is the longest step of a start, and none of those needs it.
+        // The window opens on this thread while workers read the data folder, the settings, the texts and the fonts and
+        // decode the sprites: loading the graphics driver is the longest step of a start, and none of those needs it.
+        var sprites = options.Headless ? null : SpriteSetup.Begin(contentDir, _window.DecodeForUpload);
         var reading = Task.Run(() => StartupFiles.Read(layout, contentDir, dataDir, ConsoleSink, profileProblem));
         string? windowProblem = options.Headless ? null : OpenWindow(options);
         StartupFiles files;
@@ -115,7 +116,7 @@ public sealed class DesktopApp
             if (world.DefaultFont != null) world.Graphics.Prepare(world.DefaultFont);
             foreach (var (style, font) in files.Fonts) world.Fonts[style] = font;
             StartupTimeline.Watch(world, JitProfileFolder != null && profileProblem == null ? () => StartupJitProfile.Stop(JitProfileFolder, log) : null);
-            SpriteSetup.Start(world, contentDir, options.Headless, scripted: script != null);
+            SpriteSetup.Start(world, contentDir, options.Headless, scripted: script != null, begun: sprites);
             // The game reads the shipped settings as a text resource, like its tables.
             if (settingsProblem == null) world.Resources.Add("settings", settings.Text);
             if (!options.Headless) world.Urls.Launcher = new SystemUrlLauncher();

@@ -42,6 +42,10 @@ public sealed class RaylibGraphicsDevice : IGraphicsDevice, IDisposable
 
     public DecodedPicture DecodeForUpload(string name, byte[] encoded) => PictureDecoder.DecodePrepared(name, encoded, _chains);
 
+    /// <summary>What <see cref="DecodeForUpload"/> makes, with no device yet (before the window opens); any thread. Only the
+    /// reuse of large buffers is missing.</summary>
+    public static DecodedPicture DecodeBeforeDevice(string name, byte[] encoded) => PictureDecoder.DecodePrepared(name, encoded);
+
     public DecodedPicture PrepareForUpload(DecodedPicture picture)
     {
         if (picture.Prepared != null) return picture;

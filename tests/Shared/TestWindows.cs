@@ -22,6 +22,8 @@ public sealed class TestWindows(Func<HostRequest, IHost> host) : IWindowOpener
         if (OpenFails != null) throw new InvalidOperationException(OpenFails);
     }
 
+    public DecodedPicture DecodeForUpload(string name, byte[] encoded) => ((IGraphicsDevice)new HeadlessGraphicsDevice()).DecodeForUpload(name, encoded);
+
     public IHost CreateHost(HostRequest request)
     {
         if (Opened > 0) HostsOnOpenWindow++;

@@ -8,6 +8,8 @@ public interface IWindowOpener
 {
     /// <summary>Opens the window; throws <see cref="InvalidOperationException"/> when none can be opened.</summary>
     void OpenWindow(int width, int height, bool fullscreen);
+    /// <summary>Decodes a picture the way the window's device will want it, on any thread, before the window or the device exist.</summary>
+    DecodedPicture DecodeForUpload(string name, byte[] encoded);
     /// <summary>The host on the window opened before (or on one it opens now, when none was).</summary>
     IHost CreateHost(HostRequest request);
     /// <summary>Closes a window whose start stopped before its host was built; nothing once the host has it.</summary>

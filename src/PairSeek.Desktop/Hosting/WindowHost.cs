@@ -10,6 +10,8 @@ public sealed class WindowHost : IWindowOpener
 
     public void OpenWindow(int width, int height, bool fullscreen) => _window = RaylibWindow.Open(width, height, fullscreen, HostRequest.Title);
 
+    public DecodedPicture DecodeForUpload(string name, byte[] encoded) => RaylibGraphicsDevice.DecodeBeforeDevice(name, encoded);
+
     public IHost CreateHost(HostRequest r) => new RaylibHost(new RaylibHostOptions
     {
         Window = _window,

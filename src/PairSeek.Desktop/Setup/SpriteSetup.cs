@@ -12,14 +12,24 @@ public static class SpriteSetup
     /// <summary>How long a scripted run waits for the streamed sprites before its first frame.</summary>
     public static readonly TimeSpan StreamWait = TimeSpan.FromSeconds(30);
 
-    /// <summary>
-    /// Starts loading <c>contentDir/Sprites</c>. A window streams them (decoded on workers, uploaded a little per frame);
-    /// a headless run loads them all at once, and a scripted run in a window waits for the stream before its first frame,
-    /// so scripted runs see the same world from their first frame.
-    /// </summary>
-    public static void Start(World world, string contentDir, bool headless, bool scripted = false)
+    private static string Folder(string contentDir) => Path.Combine(contentDir, "Sprites");
+
+    /// <summary>Starts decoding <c>contentDir/Sprites</c> on workers before there is a window; null when there is no such folder.</summary>
+    public static SpriteDecoding? Begin(string contentDir, Func<string, byte[], DecodedPicture> decode)
     {
-        var folder = Path.Combine(contentDir, "Sprites");
+        var folder = Folder(contentDir);
+        return Directory.Exists(folder) ? SpriteDecoding.Start(folder, decode, FirstScreen) : null;
+    }
+
+    /// <summary>
+    /// Starts loading <c>contentDir/Sprites</c>. A window streams them (decoded on workers, from <paramref name="begun"/> when
+    /// the start-up began that before the window opened; uploaded a little per frame); a headless run loads them all at
+    /// once, and a scripted run in a window waits for the stream before its first frame, so scripted runs see the same
+    /// world from their first frame.
+    /// </summary>
+    public static void Start(World world, string contentDir, bool headless, bool scripted = false, SpriteDecoding? begun = null)
+    {
+        var folder = Folder(contentDir);
         if (!Directory.Exists(folder)) return;
         var log = world.Log;
         long start = Stopwatch.GetTimestamp();
@@ -35,7 +45,8 @@ public static class SpriteSetup
             log.Info($"sprites: all {world.Sprites.Count} ready {Stopwatch.GetElapsedTime(start).TotalMilliseconds:F0} ms after the request " +
                      $"({ms:F1} ms of uploads over {frames} frames)");
         };
-        int count = world.Sprites.StreamFolder(folder, world.Graphics, world.Dispatcher, FirstScreen);
+        var decoding = begun ?? SpriteDecoding.Start(folder, world.Graphics.DecodeForUpload, FirstScreen);
+        int count = world.Sprites.StreamFolder(decoding, world.Graphics, world.Dispatcher);
         log.Info($"sprites: {count} announced, the first screen's {FirstScreen.Count} ready in {Stopwatch.GetElapsedTime(start).TotalMilliseconds:F0} ms");
         if (scripted && !world.Sprites.FinishStreaming(StreamWait))
             log.Warning($"{world.Sprites.PendingCount} sprites still decoding after {StreamWait.TotalSeconds:0} s; this run may differ from the next");

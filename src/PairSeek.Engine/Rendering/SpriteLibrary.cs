@@ -1,7 +1,5 @@
-using System.Collections.Concurrent;
 using System.Diagnostics;
 using System.Numerics;
-using System.Text.Json;
 
 namespace PairSeek.Engine;
 
@@ -47,7 +45,9 @@ public sealed class SpriteLibrary
     /// <summary>Loads every sprite listed in <c>folder/sprites.json</c> before returning; a broken entry is logged and skipped.</summary>
     public int LoadFolder(string folder, IGraphicsDevice graphics)
     {
-        var entries = ReadManifest(folder);
+        var problems = new List<string>();
+        var entries = SpriteManifest.Read(folder, problems);
+        foreach (var p in problems) _log?.Error(p);
         int loaded = 0;
         foreach (var e in entries)
         {
@@ -71,22 +71,24 @@ public sealed class SpriteLibrary
     /// sprites named in <paramref name="firstNeeded"/> are ready when this returns; the others draw nothing until theirs arrive.
     /// Returns how many sprites were announced.
     /// </summary>
-    public int StreamFolder(string folder, IGraphicsDevice graphics, MainThreadDispatcher dispatcher, IReadOnlyCollection<string> firstNeeded)
+    public int StreamFolder(string folder, IGraphicsDevice graphics, MainThreadDispatcher dispatcher, IReadOnlyCollection<string> firstNeeded) =>
+        StreamFolder(SpriteDecoding.Start(folder, graphics.DecodeForUpload, firstNeeded), graphics, dispatcher);
+
+    /// <summary>As <see cref="StreamFolder(string, IGraphicsDevice, MainThreadDispatcher, IReadOnlyCollection{string})"/>, with
+    /// pictures that started decoding earlier (before the window opened, say) for this device.</summary>
+    public int StreamFolder(SpriteDecoding decoding, IGraphicsDevice graphics, MainThreadDispatcher dispatcher)
     {
-        var entries = ReadManifest(folder);
-        var first = new HashSet<string>(firstNeeded, StringComparer.Ordinal);
-        var stream = new SpriteStream(this, graphics, dispatcher, entries.Count);
+        var (entries, problems) = decoding.Manifest();
+        foreach (var p in problems) _log?.Error(p);
+        var stream = new SpriteStream(this, graphics, dispatcher, decoding, entries.Count);
         _stream = stream;
         foreach (var e in entries)
         {
             var texture = new Texture2D(e.Name, e.Width, e.Height) { IsPending = true };
             Add(new Sprite(e.Name, texture, border: e.Border, pivot: e.Pivot));
         }
-        // The workers take the rest while this thread decodes the first screen's few itself: waiting for the pool to
-        // warm up would cost more than they take.
-        foreach (var e in entries.Where(e => !first.Contains(e.Name))) Task.Run(() => stream.Decode(e));
-        foreach (var e in entries.Where(e => first.Contains(e.Name))) stream.Decode(e);
-        stream.UploadWaiting(double.PositiveInfinity, only: first);
+        decoding.FinishFirst();
+        stream.UploadWaiting(double.PositiveInfinity, only: decoding.FirstNeeded);
         stream.Schedule();
         return entries.Count;
     }
@@ -115,59 +117,11 @@ public sealed class SpriteLibrary
     internal DevLog? Log => _log;
 
     internal Sprite? Find(string name) => _sprites.GetValueOrDefault(name);
-
-    private List<SpriteFile> ReadManifest(string folder)
-    {
-        var manifest = Path.Combine(folder, "sprites.json");
-        var list = new List<SpriteFile>();
-        if (!File.Exists(manifest))
-        {
-            _log?.Error($"sprite manifest '{manifest}' is missing: build the content first");
-            return list;
-        }
-        try
-        {
-            using var doc = JsonDocument.Parse(File.ReadAllText(manifest));
-            foreach (var e in doc.RootElement.GetProperty("sprites").EnumerateArray())
-            {
-                var name = e.GetProperty("name").GetString() ?? "";
-                try { list.Add(SpriteFile.Read(folder, name, e)); }
-                catch (Exception ex) when (ex is KeyNotFoundException or InvalidOperationException or FormatException)
-                {
-                    _log?.Error($"sprite '{name}' not loaded: {ex.Message}");
-                }
-            }
-        }
-        catch (Exception ex) when (ex is JsonException or KeyNotFoundException or InvalidOperationException)
-        {
-            _log?.Error($"sprite manifest '{manifest}' is unreadable: {ex.Message}");
-        }
-        return list;
-    }
-}
-
-/// <summary>One row of sprites.json: where the picture is, its size, nine-slice border and pivot.</summary>
-internal sealed record SpriteFile(string Name, string File, int Width, int Height, Vector4 Border, Vector2 Pivot)
-{
-    public static SpriteFile Read(string folder, string name, JsonElement e)
-    {
-        var file = Path.Combine(folder, e.GetProperty("file").GetString() ?? "");
-        int width = e.TryGetProperty("width", out var w) ? w.GetInt32() : 0;
-        int height = e.TryGetProperty("height", out var h) ? h.GetInt32() : 0;
-        var border = Vector4.Zero;
-        if (e.TryGetProperty("border", out var b) && b.GetArrayLength() == 4)
-            border = new Vector4(b[0].GetSingle(), b[1].GetSingle(), b[2].GetSingle(), b[3].GetSingle());
-        var pivot = new Vector2(0.5f, 0.5f);
-        if (e.TryGetProperty("pivot", out var p) && p.GetArrayLength() == 2) pivot = new Vector2(p[0].GetSingle(), p[1].GetSingle());
-        if (width <= 0 || height <= 0) throw new InvalidOperationException($"the manifest gives it no size ({width}x{height})");
-        return new SpriteFile(name, file, width, height, border, pivot);
-    }
 }
 
 /// <summary>A streaming sprite load: pictures decoded by workers wait here until a frame puts them on the GPU.</summary>
-internal sealed class SpriteStream(SpriteLibrary library, IGraphicsDevice graphics, MainThreadDispatcher dispatcher, int total)
+internal sealed class SpriteStream(SpriteLibrary library, IGraphicsDevice graphics, MainThreadDispatcher dispatcher, SpriteDecoding decoding, int total)
 {
-    private readonly ConcurrentQueue<(SpriteFile File, DecodedPicture? Picture, string? Error)> _decoded = new();
     private readonly List<(SpriteFile File, DecodedPicture? Picture, string? Error)> _held = new();
     private int _pending = total;
 
@@ -176,17 +130,6 @@ internal sealed class SpriteStream(SpriteLibrary library, IGraphicsDevice graphi
     public double UploadMs { get; private set; }
     public int UploadFrames { get; private set; }
     public int Pending => Volatile.Read(ref _pending);
-
-    /// <summary>On a worker: reads and decodes one picture.</summary>
-    public void Decode(SpriteFile file)
-    {
-        try { _decoded.Enqueue((file, graphics.DecodeForUpload(file.Name, System.IO.File.ReadAllBytes(file.File)), null)); }
-        catch (Exception ex)
-        {
-            // Whatever went wrong, the frame side must hear of it, or the sprite would stay pending and the load never end.
-            _decoded.Enqueue((file, null, ex.Message));
-        }
-    }
 
     /// <summary>Keeps uploading at the start of frames until every sprite is in.</summary>
     public void Schedule()
@@ -205,10 +148,10 @@ internal sealed class SpriteStream(SpriteLibrary library, IGraphicsDevice graphi
     }
 
     /// <summary>On the main thread: uploads decoded pictures until <paramref name="budgetMs"/> is spent, optionally only the named ones.</summary>
-    public void UploadWaiting(double budgetMs, HashSet<string>? only)
+    public void UploadWaiting(double budgetMs, IReadOnlySet<string>? only)
     {
         long start = Stopwatch.GetTimestamp();
-        while (_decoded.TryDequeue(out var item)) _held.Add(item);
+        while (decoding.TryTake(out var item)) _held.Add(item);
         if (_held.Count == 0) return;
         UploadFrames++;
         try

@@ -1,4 +1,3 @@
-using System.Security.Cryptography;
 using System.Text;
 using System.Text.Encodings.Web;
 using System.Text.Json;
@@ -18,7 +17,8 @@ public sealed class AnalyticsEventLog
     public AnalyticsEventLog(World world)
     {
         _world = world;
-        Session = Convert.ToHexStringLower(RandomNumberGenerator.GetBytes(6));
+        // Only has to tell runs apart; the crypto generator would load its library on the start-up's path.
+        Session = Random.Shared.NextInt64(1L << 48).ToString("x12");
     }
 
     /// <summary>A random id for this run, written on every line so one session's lines can be picked out.</summary>

@@ -63,6 +63,27 @@ public sealed class SpriteStreamingTests : IDisposable
     }
 
     [Fact]
+    public void Pictures_decoded_before_the_stream_was_asked_for_are_each_decoded_once_and_stream_in_like_the_others()
+    {
+        Manifest(("bg_main", 360, 640, "0,0,0,0"), ("panel_bg", 192, 192, "48,48,48,48"), ("wheel", 512, 512, "0,0,0,0"));
+        var decoded = new System.Collections.Concurrent.ConcurrentBag<string>();
+        var device = new HeadlessGraphicsDevice();
+        var early = SpriteDecoding.Start(_folder.Path, (name, bytes) =>
+        {
+            decoded.Add(name);
+            return device.Decode(name, bytes);
+        }, ["bg_main"]);
+        Assert.True(SpinWait.SpinUntil(() => decoded.Count == 3, TimeSpan.FromSeconds(10)), "the workers decoded every picture");
+
+        Assert.Equal(3, World.Sprites.StreamFolder(early, World.Graphics, World.Dispatcher));
+
+        Assert.False(World.Sprites.Get("bg_main")!.Texture.IsPending);
+        Assert.True(World.Sprites.Get("wheel")!.Texture.IsPending);
+        Frames.Until(_host, () => World.Sprites.IsComplete, "every sprite uploaded");
+        Assert.Equal(["bg_main", "panel_bg", "wheel"], decoded.Order());
+    }
+
+    [Fact]
     public void Completion_is_announced_once_when_the_last_sprite_arrives()
     {
         Manifest(("a", 8, 8, "0,0,0,0"), ("b", 8, 8, "0,0,0,0"), ("c", 8, 8, "0,0,0,0"));
