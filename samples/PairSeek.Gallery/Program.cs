@@ -9,7 +9,7 @@ catch (OptionException e)
     Console.Error.WriteLine($"PairSeek.Gallery: {e.Message}");
     return DesktopApp.ExitUsage;
 }
-var app = new DesktopApp(Console.Out, Console.Error, new WindowHost(), () => new DemoGame(screen));
+var app = new DesktopApp(new DeferredWriter(() => Console.Out), new DeferredWriter(() => Console.Error), new WindowHost(), () => new DemoGame(screen));
 try
 {
     int code = app.Run(rest);

@@ -1,6 +1,6 @@
 using PairSeek.Desktop;
 
-var app = new DesktopApp(Console.Out, Console.Error, new WindowHost(), () => new PairSeekGame())
+var app = new DesktopApp(new DeferredWriter(() => Console.Out), new DeferredWriter(() => Console.Error), new WindowHost(), () => new PairSeekGame())
 {
     JitProfileFolder = DataFolder.ResolveCache(PlatformEnvironment.Current()),
 };

@@ -10,8 +10,8 @@ public sealed class KeyMapTests
     {
         var keys = Enum.GetValues<KeyCode>().Where(k => k != KeyCode.None).ToArray();
         Assert.Equal(keys.Length, KeyMap.All.Length);
-        Assert.DoesNotContain(KeyMap.All, m => m.Raylib == RlKey.Null);
-        Assert.Equal(keys.Length, KeyMap.All.Select(m => m.Raylib).Distinct().Count());
+        Assert.DoesNotContain(KeyMap.All.ToArray(), m => m.Raylib == RlKey.Null);
+        Assert.Equal(keys.Length, KeyMap.All.ToArray().Select(m => m.Raylib).Distinct().Count());
     }
 
     [Theory]

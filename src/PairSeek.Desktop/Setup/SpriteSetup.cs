@@ -9,6 +9,10 @@ public static class SpriteSetup
     /// <summary>What the first screen (the loading view) draws; everything else may arrive a few frames later.</summary>
     public static readonly IReadOnlyList<string> FirstScreen = ["bg_main", "progress_bg", "progress_fill"];
 
+    /// <summary>A start-up frame's time for uploads: behind the loading view nothing but its bar has to stay smooth, and the
+    /// menu opens once its pictures are in.</summary>
+    public const double StartupUploadBudgetMs = 8;
+
     /// <summary>How long a scripted run waits for the streamed sprites before its first frame.</summary>
     public static readonly TimeSpan StreamWait = TimeSpan.FromSeconds(30);
 
@@ -46,7 +50,7 @@ public static class SpriteSetup
                      $"({ms:F1} ms of uploads over {frames} frames)");
         };
         var decoding = begun ?? SpriteDecoding.Start(folder, world.Graphics.DecodeForUpload, FirstScreen);
-        int count = world.Sprites.StreamFolder(decoding, world.Graphics, world.Dispatcher);
+        int count = world.Sprites.StreamFolder(decoding, world.Graphics, world.Dispatcher, StartupUploadBudgetMs);
         log.Info($"sprites: {count} announced, the first screen's {FirstScreen.Count} ready in {Stopwatch.GetElapsedTime(start).TotalMilliseconds:F0} ms");
         if (scripted && !world.Sprites.FinishStreaming(StreamWait))
             log.Warning($"{world.Sprites.PendingCount} sprites still decoding after {StreamWait.TotalSeconds:0} s; this run may differ from the next");

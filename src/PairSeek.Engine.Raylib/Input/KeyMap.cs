@@ -1,4 +1,3 @@
-using System.Collections.Immutable;
 using PairSeek.Engine;
 using RlKey = Raylib_cs.KeyboardKey;
 
@@ -7,9 +6,20 @@ namespace PairSeek.Engine.Raylib;
 /// <summary>Which raylib key each engine key code reads.</summary>
 internal static class KeyMap
 {
+    private static readonly (KeyCode Key, RlKey Raylib)[] Table = Build();
+
     /// <summary>Every engine key with its raylib key; None is left out.</summary>
-    public static readonly ImmutableArray<(KeyCode Key, RlKey Raylib)> All =
-        Enum.GetValues<KeyCode>().Where(k => k != KeyCode.None).Select(k => (k, ToRaylib(k))).ToImmutableArray();
+    public static ReadOnlySpan<(KeyCode Key, RlKey Raylib)> All => Table;
+
+    // A plain loop: the first frame polls the keys, and a query over the enum would compile its generic code then.
+    private static (KeyCode, RlKey)[] Build()
+    {
+        var keys = Enum.GetValues<KeyCode>();
+        var table = new List<(KeyCode, RlKey)>(keys.Length);
+        foreach (var k in keys)
+            if (k != KeyCode.None) table.Add((k, ToRaylib(k)));
+        return table.ToArray();
+    }
 
     public static RlKey ToRaylib(KeyCode key) => key switch
     {

@@ -6,7 +6,7 @@ namespace PairSeek.Engine;
 /// <summary>The UI sprites by name, read from a folder's sprites.json and its PNGs; a missing name is logged once and answers null.</summary>
 public sealed class SpriteLibrary
 {
-    /// <summary>Main-thread time a frame may spend putting streamed sprites on the GPU.</summary>
+    /// <summary>Main-thread time a frame may spend putting streamed sprites on the GPU, unless the stream's starter says otherwise.</summary>
     public const double UploadBudgetMs = 3;
 
     private readonly Dictionary<string, Sprite> _sprites = new(StringComparer.Ordinal);
@@ -75,12 +75,13 @@ public sealed class SpriteLibrary
         StreamFolder(SpriteDecoding.Start(folder, graphics.DecodeForUpload, firstNeeded), graphics, dispatcher);
 
     /// <summary>As <see cref="StreamFolder(string, IGraphicsDevice, MainThreadDispatcher, IReadOnlyCollection{string})"/>, with
-    /// pictures that started decoding earlier (before the window opened, say) for this device.</summary>
-    public int StreamFolder(SpriteDecoding decoding, IGraphicsDevice graphics, MainThreadDispatcher dispatcher)
+    /// pictures that started decoding earlier (before the window opened, say) for this device, and a frame's upload budget
+    /// of <paramref name="uploadBudgetMs"/>.</summary>
+    public int StreamFolder(SpriteDecoding decoding, IGraphicsDevice graphics, MainThreadDispatcher dispatcher, double uploadBudgetMs = UploadBudgetMs)
     {
         var (entries, problems) = decoding.Manifest();
         foreach (var p in problems) _log?.Error(p);
-        var stream = new SpriteStream(this, graphics, dispatcher, decoding, entries.Count);
+        var stream = new SpriteStream(this, graphics, dispatcher, decoding, entries.Count, uploadBudgetMs);
         _stream = stream;
         foreach (var e in entries)
         {
@@ -120,7 +121,7 @@ public sealed class SpriteLibrary
 }
 
 /// <summary>A streaming sprite load: pictures decoded by workers wait here until a frame puts them on the GPU.</summary>
-internal sealed class SpriteStream(SpriteLibrary library, IGraphicsDevice graphics, MainThreadDispatcher dispatcher, SpriteDecoding decoding, int total)
+internal sealed class SpriteStream(SpriteLibrary library, IGraphicsDevice graphics, MainThreadDispatcher dispatcher, SpriteDecoding decoding, int total, double budgetMs)
 {
     private readonly List<(SpriteFile File, DecodedPicture? Picture, string? Error)> _held = new();
     private int _pending = total;
@@ -142,7 +143,7 @@ internal sealed class SpriteStream(SpriteLibrary library, IGraphicsDevice graphi
         // Delayed by nothing: runs at the next frame's start, not again in this one.
         dispatcher.PostDelayed(0f, () =>
         {
-            UploadWaiting(SpriteLibrary.UploadBudgetMs, only: null);
+            UploadWaiting(budgetMs, only: null);
             Schedule();
         });
     }

@@ -19,8 +19,23 @@ public sealed class Gradient
     {
         if (colorKeys is not { Length: > 0 }) throw new ArgumentException("a gradient needs at least one colour key", nameof(colorKeys));
         if (alphaKeys is not { Length: > 0 }) throw new ArgumentException("a gradient needs at least one alpha key", nameof(alphaKeys));
-        _colors = colorKeys.OrderBy(k => k.time).ToArray();
-        _alphas = alphaKeys.OrderBy(k => k.time).ToArray();
+        _colors = ByTime(colorKeys, static k => k.time);
+        _alphas = ByTime(alphaKeys, static k => k.time);
+    }
+
+    // A stable insertion sort of a few keys: a query would compile its generic code for these structs at run time, and
+    // the menu builds its gradients in the start-up's frames.
+    private static T[] ByTime<T>(T[] keys, Func<T, float> time)
+    {
+        var sorted = (T[])keys.Clone();
+        for (int i = 1; i < sorted.Length; i++)
+        {
+            var key = sorted[i];
+            int j = i - 1;
+            for (; j >= 0 && time(sorted[j]) > time(key); j--) sorted[j + 1] = sorted[j];
+            sorted[j + 1] = key;
+        }
+        return sorted;
     }
 
     /// <summary>From one colour to another, alpha included.</summary>
