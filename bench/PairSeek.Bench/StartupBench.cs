@@ -115,7 +115,7 @@ public static class StartupBench
 
     /// <summary>
     /// Starts the program and times every line it prints from the start call; ends it once every awaited marker came,
-    /// after waiting up to a second more (untimed) for <paramref name="linger"/> when given.
+    /// after waiting up to three seconds more (untimed) for <paramref name="linger"/> when given.
     /// </summary>
     private static Dictionary<string, double> Launch(string dll, string[] args, string[] awaited, string? linger = null)
     {
@@ -145,7 +145,7 @@ public static class StartupBench
         process.BeginOutputReadLine();
         process.BeginErrorReadLine();
         bool finished = done.Wait(Timeout);
-        if (finished && linger != null) lingered.Wait(TimeSpan.FromSeconds(1));
+        if (finished && linger != null) lingered.Wait(TimeSpan.FromSeconds(3));
         if (!process.HasExited) process.Kill(entireProcessTree: true);
         process.WaitForExit();
         lock (seen)

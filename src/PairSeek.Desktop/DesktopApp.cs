@@ -115,7 +115,11 @@ public sealed class DesktopApp
             world.DefaultFont = files.DefaultFont;
             if (world.DefaultFont != null) world.Graphics.Prepare(world.DefaultFont);
             foreach (var (style, font) in files.Fonts) world.Fonts[style] = font;
-            StartupTimeline.Watch(world, JitProfileFolder != null && profileProblem == null ? () => StartupJitProfile.Stop(JitProfileFolder, log) : null);
+            // The profile keeps recording a little past "Main": a new player's first level comes in then, and the next start
+            // compiles that ahead too.
+            StartupTimeline.Watch(world, JitProfileFolder != null && profileProblem == null
+                ? () => world.Dispatcher.PostDelayed(StartupJitProfile.RecordPastMainSeconds, () => StartupJitProfile.Stop(JitProfileFolder, log))
+                : null);
             SpriteSetup.Start(world, contentDir, options.Headless, scripted: script != null, begun: sprites);
             // The game reads the shipped settings as a text resource, like its tables.
             if (settingsProblem == null) world.Resources.Add("settings", settings.Text);

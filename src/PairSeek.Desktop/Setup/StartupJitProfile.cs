@@ -15,6 +15,8 @@ public static class StartupJitProfile
 
     /// <summary>Profiles kept for other builds before the oldest are deleted.</summary>
     public const int KeptProfiles = 4;
+    /// <summary>How long after "Main" is ready the recording goes on (world seconds).</summary>
+    public const float RecordPastMainSeconds = 1.5f;
     /// <summary>The log line written once the profile is on disk.</summary>
     public const string SavedLine = "start-up: compiled-method profile saved";
 

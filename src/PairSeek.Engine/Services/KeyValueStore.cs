@@ -88,6 +88,9 @@ public sealed class SqliteKeyValueStore : IKeyValueStore, IDisposable
         _delete = _db.CreateCommand();
         _delete.CommandText = "DELETE FROM prefs WHERE key = $k;";
         _delete.Parameters.Add("$k", SqliteType.Text);
+        // Compiled here, where the store opens (on a worker at start-up), not at the first write on the main thread.
+        _upsert.Prepare();
+        _delete.Prepare();
     }
 
     private static string? CopyLog(string path)
