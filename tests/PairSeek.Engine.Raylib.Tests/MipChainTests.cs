@@ -54,6 +54,26 @@ public sealed class MipChainTests
         Assert.Equal(expected.SelectMany(v => new[] { v, v, v, (byte)255 }), dst);
     }
 
+    // Where the processor has wide byte averages, an even halving uses them eight texels at a time; the rest one by one.
+    [Theory]
+    [InlineData(8)]
+    [InlineData(13)]
+    [InlineData(500)]
+    public void An_even_halving_makes_each_texel_as_the_one_at_a_time_average_does(int width)
+    {
+        var random = new Random(width);
+        var src = new byte[2 * width * 2 * 4];
+        random.NextBytes(src);
+        var dst = new byte[width * 4];
+
+        MipChain.Halve(src, 2 * width, 2, dst, width, 1);
+
+        var words = System.Runtime.InteropServices.MemoryMarshal.Cast<byte, uint>(src);
+        var expected = new uint[width];
+        MipChain.HalveRows(words[..(2 * width)], words[(2 * width)..], expected, 0);
+        Assert.Equal(expected, System.Runtime.InteropServices.MemoryMarshal.Cast<byte, uint>(dst).ToArray());
+    }
+
     [Fact]
     public void The_four_byte_average_rounds_each_channel_on_its_own()
     {

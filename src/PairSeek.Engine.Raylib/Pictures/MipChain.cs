@@ -1,4 +1,6 @@
 using System.Runtime.InteropServices;
+using System.Runtime.Intrinsics;
+using System.Runtime.Intrinsics.X86;
 
 namespace PairSeek.Engine.Raylib;
 
@@ -62,8 +64,8 @@ internal static class MipChain
                 var top = words.Slice(2 * y * sw, sw);
                 var bottom = words.Slice((2 * y + 1) * sw, sw);
                 var row = output.Slice(y * dw, dw);
-                for (int x = 0; x < row.Length; x++)
-                    row[x] = Average(Average(top[2 * x], top[2 * x + 1]), Average(bottom[2 * x], bottom[2 * x + 1]));
+                int done = Avx2.IsSupported ? HalveRowsWide(top, bottom, row) : 0;
+                HalveRows(top, bottom, row, done);
             }
             return;
         }
@@ -86,6 +88,43 @@ internal static class MipChain
                 }
             }
         }
+    }
+
+    /// <summary>One output row of an even halving from texel <paramref name="from"/> on, a texel at a time.</summary>
+    internal static void HalveRows(ReadOnlySpan<uint> top, ReadOnlySpan<uint> bottom, Span<uint> row, int from)
+    {
+        for (int x = from; x < row.Length; x++)
+            row[x] = Average(Average(top[2 * x], top[2 * x + 1]), Average(bottom[2 * x], bottom[2 * x + 1]));
+    }
+
+    /// <summary>
+    /// The same eight output texels at a time: the even and odd texels of each row are gathered apart and averaged with the
+    /// processor's byte average, which rounds up exactly as <see cref="Average"/> does. Returns how many texels it made.
+    /// </summary>
+    internal static int HalveRowsWide(ReadOnlySpan<uint> top, ReadOnlySpan<uint> bottom, Span<uint> row)
+    {
+        var split = Vector256.Create(0, 2, 4, 6, 1, 3, 5, 7);
+        ref uint t = ref MemoryMarshal.GetReference(top);
+        ref uint b = ref MemoryMarshal.GetReference(bottom);
+        ref uint o = ref MemoryMarshal.GetReference(row);
+        int x = 0;
+        for (; x + 8 <= row.Length; x += 8)
+        {
+            var upper = PairAverage(Vector256.LoadUnsafe(ref t, (nuint)(2 * x)), Vector256.LoadUnsafe(ref t, (nuint)(2 * x + 8)), split);
+            var lower = PairAverage(Vector256.LoadUnsafe(ref b, (nuint)(2 * x)), Vector256.LoadUnsafe(ref b, (nuint)(2 * x + 8)), split);
+            Avx2.Average(upper, lower).AsUInt32().StoreUnsafe(ref o, (nuint)x);
+        }
+        return x;
+    }
+
+    // Sixteen texels in, the rounded average of each neighbouring pair out, in order.
+    private static Vector256<byte> PairAverage(Vector256<uint> first, Vector256<uint> second, Vector256<int> split)
+    {
+        var a = Avx2.PermuteVar8x32(first, split.AsUInt32());
+        var b = Avx2.PermuteVar8x32(second, split.AsUInt32());
+        var evens = Avx2.Permute2x128(a, b, 0x20);
+        var odds = Avx2.Permute2x128(a, b, 0x31);
+        return Avx2.Average(evens.AsByte(), odds.AsByte());
     }
 
     /// <summary>

@@ -15,14 +15,23 @@ public sealed class LocalContentSource(string folder) : IContentSource
 {
     public string Folder { get; } = folder;
 
-    public async Task<byte[]> ReadAsync(string address, IProgress<float>? progress, CancellationToken cancel)
+    /// <summary>Reads the file in place: the content packages call this on a worker already, and an asynchronous file read
+    /// would only hand the read to another pool thread and back. Failures come back in the task, as from any source.</summary>
+    public Task<byte[]> ReadAsync(string address, IProgress<float>? progress, CancellationToken cancel)
+    {
+        if (cancel.IsCancellationRequested) return Task.FromCanceled<byte[]>(cancel);
+        try { return Task.FromResult(Read(address, progress)); }
+        catch (Exception e) { return Task.FromException<byte[]>(e); }
+    }
+
+    private byte[] Read(string address, IProgress<float>? progress)
     {
         if (string.IsNullOrEmpty(Folder)) throw new ContentException($"'{address}': no content folder is set");
         var file = ContentAddress.Resolve(Folder, address);
         if (!File.Exists(file)) throw new ContentException($"'{address}' not found in {Describe()}", notFound: true);
         try
         {
-            var bytes = await File.ReadAllBytesAsync(file, cancel).ConfigureAwait(false);
+            var bytes = File.ReadAllBytes(file);
             progress?.Report(1f);
             return bytes;
         }
