@@ -41,9 +41,18 @@ public sealed class SpriteDecoding
         _claimed = new int[entries.Count];
         _firstLeft = new CountdownEvent(first);
         _entries = entries;
-        var order = Enumerable.Range(0, entries.Count).OrderBy(i => _firstNeeded.Contains(entries[i].Name) ? 0 : 1);
-        foreach (int i in order) Task.Run(() => Decode(i));
+        var order = Enumerable.Range(0, entries.Count).OrderBy(i => _firstNeeded.Contains(entries[i].Name) ? 0 : 1).ToArray();
+        int next = -1;
+        for (int w = 0; w < Workers; w++)
+            Task.Run(() =>
+            {
+                for (int k; (k = Interlocked.Increment(ref next)) < order.Length;) Decode(order[k]);
+            });
     }
+
+    /// <summary>A few workers, not every core: the decode usually runs while the window opens, and the thread opening it
+    /// should not have to wait for a core.</summary>
+    private static int Workers => Math.Clamp(Environment.ProcessorCount / 4, 1, 4);
 
     /// <summary>The manifest's rows (waits for the manifest), with what was wrong with rows left out or the file itself.</summary>
     internal (IReadOnlyList<SpriteFile> Entries, IReadOnlyList<string> Problems) Manifest()
