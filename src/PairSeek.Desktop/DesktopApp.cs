@@ -86,21 +86,7 @@ public sealed class DesktopApp
         }
         using var services = files.Services;
         var log = services.Log;
-        var request = new HostRequest(options.ScreenWidth, options.ScreenHeight, options.Fullscreen, new MemoryKeyValueStore(), files.Resources, log, NewClock());
-
-        IHost host;
-        try
-        {
-            if (windowProblem != null) throw new InvalidOperationException(windowProblem);
-            host = options.Headless ? request.OpenHeadless() : _window.CreateHost(request);
-        }
-        catch (Exception e)
-        {
-            _window.Abandon();
-            log.Error($"the window cannot be opened: {e.Message}");
-            _err.WriteLine($"PairSeek: the window cannot be opened: {e.Message} (try --headless with a --script)");
-            return ExitFailure;
-        }
+        if (OpenHost(options, files, windowProblem) is not { } host) return ExitFailure;
 
         using (host)
         {
@@ -173,6 +159,26 @@ public sealed class DesktopApp
     {
         while (host.RunFrame()) { }
         return ExitOk;
+    }
+
+    /// <summary>The host on the window opened before (or a headless one); null, said in the log and on the console, when
+    /// there is none.</summary>
+    private IHost? OpenHost(DesktopOptions options, StartupFiles files, string? windowProblem)
+    {
+        var request = new HostRequest(options.ScreenWidth, options.ScreenHeight, options.Fullscreen, new MemoryKeyValueStore(),
+            files.Resources, files.Services.Log, NewClock());
+        try
+        {
+            if (windowProblem != null) throw new InvalidOperationException(windowProblem);
+            return options.Headless ? request.OpenHeadless() : _window.CreateHost(request);
+        }
+        catch (Exception e)
+        {
+            _window.Abandon();
+            files.Services.Log.Error($"the window cannot be opened: {e.Message}");
+            _err.WriteLine($"PairSeek: the window cannot be opened: {e.Message} (try --headless with a --script)");
+            return null;
+        }
     }
 
     /// <summary>Opens the native window; null, or why it cannot be opened (reported once the log is up).</summary>
