@@ -6,9 +6,10 @@ namespace PairSeek.Bench;
 /// <summary>
 /// The game from process start until its "Main" scene is ready (with every sprite on the GPU) and until its first level is
 /// on the panel, against a bare Raylib-cs window that opens and draws one frame, all run as fresh processes in turn in the
-/// same run. The game is measured twice: as built beside the benchmark, and as players get it (published ahead-of-time
-/// compiled, the way the release packages are). Each of the game's log lines is timed as it arrives, which splits the
-/// start-up into its steps.
+/// same run. The game is measured twice: as built beside the benchmark, and as players get it (published self-contained
+/// and ahead-of-time compiled, the way the release packages are, and started through its own executable). The bare window
+/// starts the same in either form (measured), so it runs as built. Each of the game's log lines is timed as it arrives,
+/// which splits the start-up into its steps.
 /// </summary>
 public static class StartupBench
 {
@@ -33,7 +34,8 @@ public static class StartupBench
     /// <summary>The game's line when a level is on the panel (a fresh player's first start goes straight into level 1).</summary>
     private const string LevelOnScreen = "level on screen: ";
 
-    /// <summary>Runs the game built beside the benchmark, or the one at <paramref name="gameDll"/> (a published build, say).</summary>
+    /// <summary>Runs the game built beside the benchmark, or the one at <paramref name="gameDll"/> (a published build's .dll
+    /// or executable, say).</summary>
     public static int Run(string? gameDll = null)
     {
         if (OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
@@ -81,24 +83,26 @@ public static class StartupBench
         Console.WriteLine($"startup/bare  {bareTimes.Min(),7:F0} / {ContentBench.Median(bareTimes),4:F0} ms  a bare Raylib-cs window opened and one frame drawn: the floor");
         if (shipped == null) return Report("given", $"the game at {game}", bareTimes, builtRuns, goal: true);
         Report("build", "the build beside the benchmark", bareTimes, builtRuns, goal: false);
-        return Report("shipped", "published ahead-of-time compiled, as the packages are", bareTimes, shippedRuns, goal: true);
+        return Report("shipped", "published as the packages are (self-contained, ReadyToRun composite)", bareTimes, shippedRuns, goal: true);
     }
 
-    /// <summary>Publishes the game the way the release packages do (ReadyToRun) into the benchmark's own folder; null on failure.</summary>
+    /// <summary>Publishes the game the way the release packages do (self-contained, ReadyToRun composite) into the benchmark's
+    /// own folder; its executable, or null on failure.</summary>
     private static string? Publish(string root)
     {
         var output = Path.Combine(root, "bench", "PairSeek.Bench", "obj", "startup-shipped");
         var info = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false, WorkingDirectory = root };
-        foreach (var a in new[] { "publish", Path.Combine("src", "PairSeek.Desktop"), "-c", "Release", "--use-current-runtime", "--self-contained", "false",
-                     "-p:PublishReadyToRun=true", "-nologo", "-v", "quiet", "-o", output })
+        foreach (var a in new[] { "publish", Path.Combine("src", "PairSeek.Desktop"), "-c", "Release", "--use-current-runtime", "--self-contained",
+                     "-p:PublishReadyToRun=true", "-p:PublishReadyToRunComposite=true", "-nologo", "-v", "quiet", "-o", output })
             info.ArgumentList.Add(a);
-        Console.WriteLine("startup       publishing the game as the packages are (ReadyToRun) ...");
+        Console.WriteLine("startup       publishing the game as the packages are (self-contained, ReadyToRun composite) ...");
         using var process = Process.Start(info)!;
         var said = process.StandardOutput.ReadToEndAsync();
         var errors = process.StandardError.ReadToEndAsync();
         process.WaitForExit();
-        var dll = Path.Combine(output, "PairSeek.Desktop.dll");
-        if (process.ExitCode == 0 && File.Exists(dll)) return dll;
+        // A self-contained build starts through its own executable, as a player starts it.
+        var exe = Path.Combine(output, OperatingSystem.IsWindows() ? "PairSeek.Desktop.exe" : "PairSeek.Desktop");
+        if (process.ExitCode == 0 && File.Exists(exe)) return exe;
         Console.WriteLine($"startup       dotnet publish failed (exit {process.ExitCode}):\n{said.Result}{errors.Result}");
         return null;
     }
@@ -119,8 +123,10 @@ public static class StartupBench
     /// </summary>
     private static Dictionary<string, double> Launch(string dll, string[] args, string[] awaited, string? linger = null)
     {
-        var info = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-        info.ArgumentList.Add(dll);
+        // A .dll runs on the shared runtime; anything else is an executable of its own.
+        bool managed = dll.EndsWith(".dll", StringComparison.OrdinalIgnoreCase);
+        var info = new ProcessStartInfo(managed ? "dotnet" : dll) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        if (managed) info.ArgumentList.Add(dll);
         foreach (var a in args) info.ArgumentList.Add(a);
         var lines = new ConcurrentQueue<(double Ms, string Text)>();
         var seen = new Dictionary<string, double>();
