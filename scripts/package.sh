@@ -73,7 +73,7 @@ for rid in "${rids[@]}"; do
   say "publishing $rid"
   # ReadyToRun: precompiled code starts the game about 0.2 s sooner here (to the main menu, against the JIT-only build).
   # Composite: the runtime's libraries and the game's are precompiled as one, so the generic code the game uses from
-  # them is precompiled too; measured, the game is on its menu about 10 ms sooner still, for some 16 MB more.
+  # them is precompiled too; measured, the game is on its menu about 10 ms sooner still, for about 4 MB more packed.
   # Trimming is off: template copies, animation events and the catalogue use reflection.
   timeout 900 dotnet publish src/PairSeek.Desktop -c Release -r "$rid" --self-contained -nologo -v quiet \
     -p:PublishReadyToRun=true -p:PublishReadyToRunComposite=true -o "$exe_dir" || fail "dotnet publish for $rid failed"
