@@ -147,7 +147,11 @@ public sealed class DesktopApp
         host.RealInput = false;
         float step = headless ? HostRequest.HeadlessFrameStep : 1f / HostRequest.TargetFps;
         // A window's frames take what they take; the script's world still moves in steps of the frame rate.
-        if (host is Engine.Raylib.RaylibHost window) window.FixedStep = step;
+        if (host is Engine.Raylib.RaylibHost window)
+        {
+            window.FixedStep = step;
+            window.FinishOpeningAudio();
+        }
         var context = new AutomationContext(host, headless, step, game.State);
         var outcome = ScriptRunner.Run(script, context);
         if (outcome.Message != null) (outcome.ExitCode == ExitOk ? _out : _err).WriteLine($"PairSeek: {outcome.Message}");

@@ -51,7 +51,7 @@ public sealed partial class RaylibHost : IHost
 
     // ---- Audio device --------------------------------------------------------------------------------
     // The one place the window host owns audio. Audio/ implements these in its own part of this class:
-    // OpenAudio creates the device after the window and the world exist, TickAudio runs once per frame
+    // OpenAudio starts opening the device after the window and the world exist, TickAudio runs once per frame
     // before the world steps, CloseAudio runs first in Dispose, while the window is still open.
     // Unimplemented, they compile to nothing and the host runs silent.
     partial void OpenAudio();

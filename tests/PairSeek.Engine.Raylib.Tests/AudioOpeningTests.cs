@@ -49,4 +49,24 @@ public sealed class AudioOpeningTests
         }
         finally { device?.Dispose(); }
     }
+
+    // The window host opens the output on a worker and hands it over at a frame's start; what it says depends only on
+    // what the opening gave.
+    [Theory]
+    [InlineData(false, "ALSA lib pcm.c:2666:(x) Unknown PCM default\nALSA lib confmisc.c:1:(y) cannot get card index\n", null,
+        "no audio device could be opened (the sound library said: ALSA lib pcm.c:2666:(x) Unknown PCM default); the game runs silent")]
+    [InlineData(false, "", null, "no audio device could be opened; the game runs silent")]
+    [InlineData(false, "", "libraylib.so: cannot open", "no audio: the audio library cannot be loaded (libraylib.so: cannot open); the game runs silent")]
+    public void An_output_that_did_not_open_leaves_the_world_silent_with_one_warning(bool ready, string noise, string? problem, string expected)
+    {
+        var log = DevLog.Capturing(out var lines);
+        var host = new HeadlessHost(log: log);
+        var before = host.World.Audio.Device;
+
+        Assert.Null(RaylibAudioDevice.Attach(host.World, new RaylibAudioDevice.Opening(ready, noise, problem)));
+
+        var line = Assert.Single(lines.Entries);
+        Assert.Equal((LogLevel.Warning, expected), (line.Level, line.Message));
+        Assert.Same(before, host.World.Audio.Device);
+    }
 }

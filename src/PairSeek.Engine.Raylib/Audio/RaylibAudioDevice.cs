@@ -45,33 +45,53 @@ public sealed unsafe class RaylibAudioDevice : IAudioDevice, IDisposable
         _log = world.Log;
     }
 
+    /// <summary>What opening the machine's audio output gave: whether it is ready, what the sound library printed
+    /// meanwhile, or why the audio library itself cannot be used.</summary>
+    public sealed record Opening(bool Ready, string Noise, string? LibraryProblem);
+
+    /// <summary>
+    /// Opens the machine's audio output; safe on a worker (the window host opens it beside its first frames). For those
+    /// few milliseconds the process's standard error and raylib's own warnings are held back, whoever writes them.
+    /// </summary>
+    public static Opening OpenOutput()
+    {
+        try
+        {
+            // Raylib's own warning and the sound library's lines about missing cards would fill the console on every
+            // start; they are held back and summed up in the one line Attach writes.
+            RL.SetTraceLogLevel(TraceLogLevel.Error);
+            string noise;
+            try { noise = NativeErrorCapture.Run(RL.InitAudioDevice); }
+            finally { RL.SetTraceLogLevel(RaylibHost.RaylibLogLevel); }
+            return new Opening(RL.IsAudioDeviceReady(), noise, null);
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+        {
+            return new Opening(false, "", e.Message);
+        }
+    }
+
     /// <summary>
     /// Opens the machine's audio output and makes it the world's device. Without one the world keeps its
     /// headless device, so the game runs silent and says so once; the answer is then null.
     /// </summary>
-    public static RaylibAudioDevice? Attach(World world)
+    public static RaylibAudioDevice? Attach(World world) => Attach(world, OpenOutput());
+
+    /// <summary>As <see cref="Attach(World)"/>, with an output opened before (on the main thread).</summary>
+    public static RaylibAudioDevice? Attach(World world, Opening opened)
     {
-        string noise;
-        try
+        if (opened.LibraryProblem != null)
         {
-            // Raylib's own warning and the sound library's lines about missing cards would fill the console on every
-            // start; they are held back and summed up in the one line below.
-            RL.SetTraceLogLevel(TraceLogLevel.Error);
-            try { noise = NativeErrorCapture.Run(RL.InitAudioDevice); }
-            finally { RL.SetTraceLogLevel(RaylibHost.RaylibLogLevel); }
-        }
-        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
-        {
-            world.Log.Warning($"no audio: the audio library cannot be loaded ({e.Message}); the game runs silent");
+            world.Log.Warning($"no audio: the audio library cannot be loaded ({opened.LibraryProblem}); the game runs silent");
             return null;
         }
-        if (!RL.IsAudioDeviceReady())
+        if (!opened.Ready)
         {
-            var said = Gist(noise);
+            var said = Gist(opened.Noise);
             world.Log.Warning($"no audio device could be opened{(said == null ? "" : $" (the sound library said: {said})")}; the game runs silent");
             return null;
         }
-        if (Gist(noise) is { } note) world.Log.Info($"audio opened; the sound library said: {note}");
+        if (Gist(opened.Noise) is { } note) world.Log.Info($"audio opened; the sound library said: {note}");
         var device = new RaylibAudioDevice(world);
         world.Audio.UseDevice(device);
         return device;
