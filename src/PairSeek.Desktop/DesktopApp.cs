@@ -49,14 +49,14 @@ public sealed class DesktopApp
             return ExitOk;
         }
 
-        // As early as possible: the last start's methods compile on other cores while this one reads, opens and builds.
-        var profileProblem = JitProfileFolder != null ? StartupJitProfile.Start(JitProfileFolder) : null;
-        var game = _newGame();
+        // A script is checked against the game's commands before anything opens; otherwise the game is made beside the window.
+        IDesktopGame? scriptedGame = null;
         PreparedScript? script = null;
         if (options.ScriptPath != null)
         {
+            scriptedGame = _newGame();
             var target = new ScriptTarget(options.ScreenWidth, options.ScreenHeight, options.Headless, SizeKnown: !options.Fullscreen);
-            var (prepared, code) = PrepareScript(options.ScriptPath, game, target);
+            var (prepared, code) = PrepareScript(options.ScriptPath, scriptedGame, target);
             if (prepared == null) return code;
             script = prepared;
         }
@@ -72,18 +72,19 @@ public sealed class DesktopApp
         if (options.ContentDir != null && !Directory.Exists(contentDir)) return Usage($"--content '{options.ContentDir}': no such folder");
         var dataDir = Path.GetFullPath(options.DataDir ?? DataFolder.Resolve(Platform()));
 
-        // The window opens on this thread while workers read the data folder, the settings, the texts and the fonts and
-        // decode the sprites: loading the graphics driver is the longest step of a start, and none of those needs it.
-        var sprites = options.Headless ? null : SpriteSetup.Begin(contentDir, _window.DecodeForUpload);
-        var reading = Task.Run(() => StartupFiles.Read(layout, contentDir, dataDir, ConsoleSink, profileProblem));
+        // The window opens on this thread while a thread of its own does everything else a start can do without it:
+        // loading the graphics driver is the longest step of a start, and even starting the rest takes milliseconds.
+        var early = Task.Factory.StartNew(() => Prepare(options, layout, contentDir, dataDir, scriptedGame),
+            CancellationToken.None, TaskCreationOptions.LongRunning, TaskScheduler.Default);
         string? windowProblem = options.Headless ? null : OpenWindow(options);
-        StartupFiles files;
-        try { files = reading.GetAwaiter().GetResult(); }
+        EarlyWork work;
+        try { work = early.GetAwaiter().GetResult(); }
         catch
         {
             _window.Abandon();
             throw;
         }
+        var (files, sprites, profileProblem, game) = work;
         using var services = files.Services;
         var log = services.Log;
         if (OpenHost(options, files, windowProblem) is not { } host) return ExitFailure;
@@ -163,6 +164,19 @@ public sealed class DesktopApp
     {
         while (host.RunFrame()) { }
         return ExitOk;
+    }
+
+    /// <summary>What the start-up did beside the opening window.</summary>
+    private sealed record EarlyWork(StartupFiles Files, SpriteDecoding? Sprites, string? ProfileProblem, IDesktopGame Game);
+
+    private EarlyWork Prepare(DesktopOptions options, AppLayout layout, string contentDir, string dataDir, IDesktopGame? game)
+    {
+        // First: the last start's methods compile on other cores while the window opens and the rest is read and built.
+        var profileProblem = JitProfileFolder != null ? StartupJitProfile.Start(JitProfileFolder) : null;
+        game ??= _newGame();
+        var sprites = options.Headless ? null : SpriteSetup.Begin(contentDir, _window.DecodeForUpload);
+        var files = StartupFiles.Read(layout, contentDir, dataDir, ConsoleSink, profileProblem);
+        return new EarlyWork(files, sprites, profileProblem, game);
     }
 
     /// <summary>The host on the window opened before (or a headless one); null, said in the log and on the console, when
