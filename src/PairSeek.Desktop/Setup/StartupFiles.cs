@@ -8,8 +8,8 @@ public sealed record StartupFiles(
     DataServices Services, DesktopSettings Settings, string? SettingsProblem, TextResources Resources, Font? DefaultFont,
     IReadOnlyDictionary<string, Font> Fonts)
 {
-    /// <summary>The UI typeface's styles besides the default (Medium).</summary>
-    public static readonly IReadOnlyList<string> Styles = ["Regular", "Medium", "Bold"];
+    /// <summary>The UI typeface's styles; Medium is also the default font.</summary>
+    private static readonly string[] Styles = ["Regular", "Medium", "Bold"];
 
     public static StartupFiles Read(AppLayout layout, string contentDir, string dataDir, ILogSink? console, string? profileProblem)
     {

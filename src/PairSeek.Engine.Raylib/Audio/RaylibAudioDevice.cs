@@ -77,7 +77,8 @@ public sealed unsafe class RaylibAudioDevice : IAudioDevice, IDisposable
     /// </summary>
     public static RaylibAudioDevice? Attach(World world) => Attach(world, OpenOutput());
 
-    /// <summary>As <see cref="Attach(World)"/>, with an output opened before (on the main thread).</summary>
+    /// <summary>As <see cref="Attach(World)"/>, with an output <see cref="OpenOutput"/> opened before (on any thread); this part
+    /// runs on the main thread.</summary>
     public static RaylibAudioDevice? Attach(World world, Opening opened)
     {
         if (opened.LibraryProblem != null)

@@ -36,35 +36,20 @@ public static class InitLoadView
         subText.alignment = TextAnchor.MiddleCenter;
         subText.color = Color.FromHex("#3D5A5C");
 
-        view.slider = BuildBar(canvas, world);
+        view.slider = BuildBar(canvas);
         return view;
     }
 
-    private static Slider BuildBar(Node canvas, World world)
+    private static Slider BuildBar(Node canvas)
     {
-        var bar = new Node("Progress", canvas) { AnchorMin = new Vector2(0.5f, 0), AnchorMax = new Vector2(0.5f, 0), SizeDelta = new Vector2(760, 56), AnchoredPosition = new Vector2(0, 260) };
-        var back = bar.AddComponent<Image>();
-        back.sprite = world.Sprites.Get("progress_bg");
-        back.type = ImageType.Sliced;
+        var slider = PanelKit.ProgressBar(canvas, "Progress", new Vector2(760, 56), new Vector2(0, 260), "progress_fill");
+        var bar = slider.Node;
+        bar.AnchorMin = bar.AnchorMax = new Vector2(0.5f, 0);
+        // The first screen of all: plain colours stand in should its pictures be missing.
+        var back = bar.GetComponent<Image>()!;
         if (back.sprite == null) back.color = Color.FromHex("#5B6270");
-
-        var area = new Node("Fill Area", bar);
-        area.Stretch();
-        area.OffsetMin = new Vector2(8, 8);
-        area.OffsetMax = new Vector2(-8, -8);
-        var fill = new Node("Fill", area);
-        fill.Stretch();
-        var fillImage = fill.AddComponent<Image>();
-        fillImage.sprite = world.Sprites.Get("progress_fill");
-        fillImage.type = ImageType.Sliced;
-        if (fillImage.sprite == null) fillImage.color = Color.FromHex("#3CB371");
-
-        var slider = bar.AddComponent<Slider>();
-        slider.interactable = false;
-        slider.fillRect = fill;
-        slider.value = 0;
-        back.raycastTarget = false;
-        fillImage.raycastTarget = false;
+        var fill = slider.fillRect!.GetComponent<Image>()!;
+        if (fill.sprite == null) fill.color = Color.FromHex("#3CB371");
         return slider;
     }
 }
