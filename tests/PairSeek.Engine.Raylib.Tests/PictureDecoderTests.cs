@@ -42,6 +42,23 @@ public sealed class PictureDecoderTests
         Assert.All(picture.Rgba!.Chunk(4), px => Assert.Equal(new byte[] { 128, 128, 128, 255 }, px));
     }
 
+    [Theory]
+    [InlineData(1)]
+    [InlineData(5)] // the first count the shuffle takes four of
+    [InlineData(6)]
+    [InlineData(7)]
+    [InlineData(64)]
+    [InlineData(1001)]
+    public void Rgb_rows_widen_to_opaque_rgba_whatever_their_length(int pixels)
+    {
+        var rgb = Enumerable.Range(0, pixels * 3).Select(i => (byte)(i * 37 + 11)).ToArray();
+        var rgba = new byte[pixels * 4 + 4];
+        rgba.AsSpan(pixels * 4).Fill(0xAB); // past the end: must stay as it was
+        PictureDecoder.WidenRgb(rgb, rgba);
+        var expected = rgb.Chunk(3).SelectMany(p => p.Append((byte)255)).Concat(new byte[] { 0xAB, 0xAB, 0xAB, 0xAB }).ToArray();
+        Assert.Equal(expected, rgba);
+    }
+
     [Fact]
     public void Pictures_decode_on_many_threads_at_once()
     {
