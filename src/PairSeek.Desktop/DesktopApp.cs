@@ -84,7 +84,7 @@ public sealed class DesktopApp
             _window.Abandon();
             throw;
         }
-        var (files, sprites, profileProblem, game) = work;
+        var (files, sprites, profileProblem, game, started) = work;
         using var services = files.Services;
         var log = services.Log;
         if (OpenHost(options, files, windowProblem) is not { } host) return ExitFailure;
@@ -104,7 +104,7 @@ public sealed class DesktopApp
             foreach (var (style, font) in files.Fonts) world.Fonts[style] = font;
             // The profile keeps recording a little past "Main": a new player's first level comes in then, and the next start
             // compiles that ahead too.
-            StartupTimeline.Watch(world, JitProfileFolder != null && profileProblem == null
+            StartupTimeline.Watch(world, started, JitProfileFolder != null && profileProblem == null
                 ? () => world.Dispatcher.PostDelayed(StartupJitProfile.RecordPastMainSeconds, () => StartupJitProfile.Stop(JitProfileFolder, log))
                 : null);
             SpriteSetup.Start(world, contentDir, options.Headless, scripted: script != null, begun: sprites);
@@ -167,7 +167,7 @@ public sealed class DesktopApp
     }
 
     /// <summary>What the start-up did beside the opening window.</summary>
-    private sealed record EarlyWork(StartupFiles Files, SpriteDecoding? Sprites, string? ProfileProblem, IDesktopGame Game);
+    private sealed record EarlyWork(StartupFiles Files, SpriteDecoding? Sprites, string? ProfileProblem, IDesktopGame Game, DateTime Started);
 
     private EarlyWork Prepare(DesktopOptions options, AppLayout layout, string contentDir, string dataDir, IDesktopGame? game)
     {
@@ -176,7 +176,7 @@ public sealed class DesktopApp
         game ??= _newGame();
         var sprites = options.Headless ? null : SpriteSetup.Begin(contentDir, _window.DecodeForUpload);
         var files = StartupFiles.Read(layout, contentDir, dataDir, ConsoleSink, profileProblem);
-        return new EarlyWork(files, sprites, profileProblem, game);
+        return new EarlyWork(files, sprites, profileProblem, game, StartupTimeline.ProcessStartedUtc());
     }
 
     /// <summary>The host on the window opened before (or a headless one); null, said in the log and on the console, when

@@ -14,7 +14,7 @@ public sealed class StartupTimelineTests
         var log = new CapturingLogSink();
         world.Log.AddSink(log);
         var told = new List<string>();
-        StartupTimeline.Watch(world, () => told.Add(world.Scenes.ActiveScene.Name));
+        StartupTimeline.Watch(world, StartupTimeline.ProcessStartedUtc(), () => told.Add(world.Scenes.ActiveScene.Name));
 
         world.Scenes.Load("Init");
         world.Scenes.Load("Load");

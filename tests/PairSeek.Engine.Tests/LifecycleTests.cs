@@ -69,8 +69,47 @@ public sealed class LifecycleTests
         Assert.True(log.Contains(LogLevel.Error, "Update of Thrower on 'bad' failed"));
     }
 
+    [Theory]
+    [InlineData("Awake")]
+    [InlineData("OnEnable")]
+    [InlineData("Start")]
+    [InlineData("OnDisable")]
+    [InlineData("OnDestroy")]
+    public void A_failing_lifecycle_call_is_logged_by_name_and_the_node_lives_on(string hook)
+    {
+        var devLog = DevLog.Capturing(out var log);
+        var host = new HeadlessHost(log: devLog);
+        var node = new Node("bad");
+        node.AddComponent(new LifecycleThrower(hook));
+        var neighbour = node.AddComponent<Probe>();
+        host.RunFrame();
+        node.SetActive(false);
+        node.SetActive(true);
+        host.RunFrame();
+        Node.Destroy(node);
+        host.RunFrame();
+
+        Assert.True(log.Contains(LogLevel.Error, $"{hook} of LifecycleThrower on 'bad' failed"), hook);
+        Assert.Equal(3, neighbour.Journal.Count(j => j == ".Update")); // every frame, the last one before the destroy lands
+        Assert.Contains(".OnDestroy", neighbour.Journal);
+    }
+
     private sealed class Thrower : Behaviour
     {
         public override void Update() => throw new InvalidOperationException("boom");
+    }
+
+    private sealed class LifecycleThrower(string hook) : Behaviour
+    {
+        private void Fail(string at)
+        {
+            if (at == hook) throw new InvalidOperationException($"{at} went wrong");
+        }
+
+        protected override void Awake() => Fail("Awake");
+        protected override void OnEnable() => Fail("OnEnable");
+        protected override void Start() => Fail("Start");
+        protected override void OnDisable() => Fail("OnDisable");
+        protected override void OnDestroy() => Fail("OnDestroy");
     }
 }

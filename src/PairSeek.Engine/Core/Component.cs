@@ -73,40 +73,44 @@ public abstract class Behaviour : Component
     internal override void InternalAwake()
     {
         base.InternalAwake();
-        Guard(Awake, "Awake");
+        try { Awake(); }
+        catch (Exception e) { Failed("Awake", e); }
     }
 
     internal override void InternalEnable()
     {
         if (!_enabled) return;
         Node.World.Register(this);
-        Guard(OnEnable, "OnEnable");
+        try { OnEnable(); }
+        catch (Exception e) { Failed("OnEnable", e); }
     }
 
     internal override void InternalDisable()
     {
         Node.World.Unregister(this);
-        Guard(OnDisable, "OnDisable");
+        try { OnDisable(); }
+        catch (Exception e) { Failed("OnDisable", e); }
     }
 
     internal override void InternalDestroy()
     {
         StopAllRoutines();
-        if (Awoken) Guard(OnDestroy, "OnDestroy");
+        if (!Awoken) return;
+        try { OnDestroy(); }
+        catch (Exception e) { Failed("OnDestroy", e); }
     }
 
     internal void InternalStart()
     {
         Started = true;
-        Guard(Start, "Start");
+        try { Start(); }
+        catch (Exception e) { Failed("Start", e); }
     }
 
-    /// <summary>Runs a lifecycle call; an exception is logged with the behaviour's name and never stops the frame.</summary>
-    internal void Guard(Action call, string what)
-    {
-        try { call(); }
-        catch (Exception e) { Node.World.Log.Error($"{what} of {this} failed: {e}"); }
-    }
+    // Each lifecycle call catches on its own rather than through one helper taking a delegate: a delegate to a virtual
+    // method costs a lookup and an allocation, a thousand times over when a scene builds its panels.
+    /// <summary>Logs a lifecycle call that threw, with the behaviour's name; the frame goes on.</summary>
+    private void Failed(string what, Exception e) => Node.World.Log.Error($"{what} of {this} failed: {e}");
 
     /// <summary>Starts a routine owned by this behaviour; its first step runs now.</summary>
     public Routine StartRoutine(System.Collections.IEnumerator routine)
