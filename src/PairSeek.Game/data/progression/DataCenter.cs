@@ -52,9 +52,8 @@ public sealed partial class DataCenter : NodeSingleton<DataCenter>
 
     private static DateTime Now => World.Current.Clock.Now;
 
-    /// <summary>Loads the tables, the saved records and the language. Saves nothing.
-    /// Throws <see cref="TableLoadException"/> when a shipped table is missing or unreadable.</summary>
-    /// <summary>The tables <see cref="Initialize"/> needs, which the start-up reads on a worker ahead of it.</summary>
+    /// <summary>The tables <see cref="Initialize"/> needs, in the order it registers them; the start-up reads them on a
+    /// worker ahead of it.</summary>
     internal static readonly TableSpec[] StartTables =
     [
         TableSpec.Of<StaticValue>("Tables/StaticValue", true),
@@ -68,21 +67,13 @@ public sealed partial class DataCenter : NodeSingleton<DataCenter>
         TableSpec.Of<SpecialLevelData>("Tables/SpecialLevelData", false),
     ];
 
+    /// <summary>Loads the tables, the saved records and the language. Saves nothing.
+    /// Throws <see cref="TableLoadException"/> when a shipped table is missing or unreadable.</summary>
     public void Initialize()
     {
-        TableReader.Require<StaticValue>("Tables/StaticValue", true);
-        TableReader.Require<MainLevelData>("Tables/MainLevelData", false);
-        TableReader.Require<TreasureBoxData>("Tables/TreasureBoxData", false);
-        TableReader.Require<GiftData>("Tables/GiftData", true);
-        TableReader.Require<CollectionData>("Tables/CollectionData", true);
-        TableReader.Require<TaskData>("Tables/task", false);
-        TableReader.Require<SpinData>("Tables/spin", false);
-        TableReader.Require<TemplateData.JourneyData>("Tables/JourneyData", false);
+        foreach (var table in StartTables) table.Require();
 
         m_LevelType = RecordStore.Load<LevelType>(AB_LEVEL_TYPE) ?? new LevelType();
-
-        TableReader.Require<SpecialLevelData>("Tables/SpecialLevelData", false);
-
         m_levelData = RecordStore.Load<LevelData>(KEY_LEVEL_DATA) ?? new LevelData();
         m_resourcesData = RecordStore.Load<ResourcesData>(KEY_RESOURCES_DATA) ?? NewPlayerResources();
         m_settingsData = RecordStore.Load<SettingsData>(KEY_SETTINGS_DATA) ?? new SettingsData();

@@ -4,15 +4,16 @@ using PairSeek.Game.Platform;
 
 namespace PairSeek.Game;
 
-/// <summary>One shipped table: its resource path, whether it is keyed, and how to parse it (on any thread).</summary>
-internal sealed record TableSpec(string Path, bool IsDic, Func<string, bool, object> Parse)
+/// <summary>One shipped table: its resource path, whether it is keyed, how to parse it (on any thread) and how to register
+/// it (main thread, through <see cref="TableReader.Require{T}"/>).</summary>
+internal sealed record TableSpec(string Path, bool IsDic, Func<string, bool, object> Parse, Action Require)
 {
     public static TableSpec Of<T>(string path, bool isDic) where T : class => new(path, isDic, static (text, dic) =>
     {
         var model = new JsonTemplateModel<T>();
         model.jsonVoid(text, dic);
         return model;
-    });
+    }, () => TableReader.Require<T>(path, isDic));
 }
 
 /// <summary>
