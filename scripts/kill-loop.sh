@@ -6,7 +6,9 @@
 #   - the counters that only grow (starts, levels finished, the level reached) are never behind the last value seen,
 #     neither the last check's nor the last dump the killed run wrote.
 # A run that ends by itself (its script ran out, or met a screen it does not expect, such as the special level's button
-# after level 3) starts a new player next time; the line that stopped it is printed.
+# after level 3) starts a new player next time; the line that stopped it is printed. Such a run also tells how long its
+# script lasts on this machine: later kills of the same script come before that moment, so they land mid-play instead of
+# after the run has ended (a fast machine plays the first three levels in well under a second).
 # Run from anywhere: bash scripts/kill-loop.sh [N]
 set -euo pipefail
 cd "$(dirname "$0")/.."
@@ -132,26 +134,34 @@ new_player() {
 }
 new_player
 
+ms() { echo $(($(date +%s%N) / 1000000)); }
+# How long each script ran the last time it ended by itself; kills are drawn below it.
+declare -A lasts=([first]=1500 [menu]=1500)
+
 killed=0
 for i in $(seq "$kills"); do
-  script="$work/first.txt"
-  [ "$(cat "$work/next-start" 2>/dev/null)" = menu ] && script="$work/menu.txt"
-  # Start-up takes about 0.3 s and a run of levels about a second: kill anywhere from the first frames to deep into play.
-  delay=$((100 + RANDOM % 1400))
+  kind=first
+  [ "$(cat "$work/next-start" 2>/dev/null)" = menu ] && kind=menu
+  script="$work/$kind.txt"
+  # Start-up takes about 0.3 s: kill anywhere from the first frames to just before the script would end by itself.
+  limit=${lasts[$kind]}
+  delay=$((100 + RANDOM % (limit > 200 ? limit - 100 : 100)))
+  started=$(ms)
   dotnet "$game" --headless --data-dir "$data" --script "$script" >"$work/run.log" 2>&1 &
   pid=$!
-  sleep "$((delay / 1000)).$(printf '%03d' $((delay % 1000)))"
+  while kill -0 "$pid" 2>/dev/null && [ $(($(ms) - started)) -lt "$delay" ]; do sleep 0.01; done
   ended_itself=1
   if kill -0 "$pid" 2>/dev/null; then
     kill -KILL "$pid" 2>/dev/null && ended_itself=0
   fi
+  [ "$ended_itself" = 0 ] || lasts[$kind]=$(($(ms) - started))
   code=0
   wait "$pid" 2>/dev/null || code=$?
   [ "$ended_itself" = 1 ] || killed=$((killed + 1))
   if [ "$ended_itself" = 1 ] && [ "$code" != 0 ]; then grep -m1 '^PairSeek: ' "$work/run.log" | sed "s/^/[kill-loop]   /" || true; fi
   result=$(python3 "$work/check.py" "$data" "$work/seen.json" "$work/last-dump.json") \
     || { tail -5 "$work/run.log" >&2; fail "kill $i (player $player, after ${delay} ms)"; }
-  say "$i/$kills player $player, ${delay} ms, $([ "$ended_itself" = 1 ] && echo "ended by itself (exit $code)" || echo killed): $result"
+  say "$i/$kills player $player, $kind script, $([ "$ended_itself" = 1 ] && echo "ended by itself (exit $code) within ${delay} ms" || echo "killed after ${delay} ms"): $result"
   if [ "$ended_itself" = 1 ]; then new_player; fi
 done
 [ "$killed" -gt 0 ] || fail "no run was killed: every run ended before its kill"
