@@ -5,10 +5,12 @@
 #   - every record reads back in its own kind, and every JSON record parses;
 #   - the counters that only grow (starts, levels finished, the level reached) are never behind the last value seen,
 #     neither the last check's nor the last dump the killed run wrote.
-# A run that ends by itself (its script ran out, or met a screen it does not expect, such as the special level's button
-# after level 3) starts a new player next time; the line that stopped it is printed. Such a run also tells how long its
-# script lasts on this machine: later kills of the same script come before that moment, so they land mid-play instead of
-# after the run has ended (a fast machine plays the first three levels in well under a second).
+# A first start's script follows a new player's first session (levels 1 to 3, the treasure box, the journey's first
+# picture, the bonus level, level 4's lucky cards) and then plays level after level; a later start's script plays level
+# after level from the menu (the bonus level first when the menu offers it). A run that ends by itself (its script ran out, or met a screen it does not expect, such as
+# the next treasure box after level 7) starts a new player next time; the line that stopped it is printed. Such a run
+# also tells how long its script lasts on this machine: later kills of the same script come at most a quarter past that,
+# so they land mid-play rather than after the run has ended (a fast machine plays a first session in about two seconds).
 # Run from anywhere: bash scripts/kill-loop.sh [N]
 set -euo pipefail
 cd "$(dirname "$0")/.."
@@ -42,12 +44,76 @@ wait-until panel=LevelPanel 10
 wait-until panel=LoadingPanel 0
 EOF
 }
-# The first start goes straight into level 1; later starts open the main menu.
-{ printf 'wait-until scene=Main 30\nwait-until panel=LevelPanel 30\nwait-until panel=LoadingPanel 0\n'
-  for _ in $(seq 30); do level; done; } > "$work/first.txt"
-{ printf 'wait-until scene=Main 30\nwait-until panel=MainPanel 30\nwait 1\nclick MainPanel.m_normalLevelBtn\n'
+# The bonus level on the panel: solved, its gifts claimed, its picture for the book closed, on from the victory screen.
+bonus_level() {
+  cat <<EOF
+wait 1
+dump $work/last-dump.json
+solve
+wait-until panel=BonusPanel 15
+wait 2.5
+click BonusPanel.m_claimBtn
+wait-until panel=NewPicturePanel 6
+wait 1
+click NewPicturePanel/Root/CloseBtn
+wait 1
+dump $work/last-dump.json
+click VictoryPanel.m_nextLevelMain
+wait-until panel=LevelPanel 10
+wait-until panel=LoadingPanel 0
+EOF
+}
+# A new player's way on from level 3, as a first session goes: the treasure box, the journey's first picture, the bonus
+# level, then level 4's lucky cards, back on the victory screen and on to level 5.
+first_session() {
+  cat <<EOF
+wait 1
+dump $work/last-dump.json
+solve
+wait-until panel=VictoryPanel 15
+wait 2.5
+dump $work/last-dump.json
+click VictoryPanel.m_nextStepBtn
+wait-until panel=TreasureBoxPanel 3
+wait 2.5
+click TreasureBoxPanel.m_getBtn
+wait-until panel=MainPanel 10
+wait-until panel=GetJourneyPanel 6
+wait 1
+dump $work/last-dump.json
+click GetJourneyPanel.m_continueBtn
+wait 3.5
+click MainPanel.m_specialLevelBtn
+wait-until panel=LevelPanel 10
+wait-until panel=LoadingPanel 0
+EOF
+  bonus_level
+  cat <<EOF
+wait 1
+solve
+wait-until panel=LuckyDrawPanel 15
+wait 1
+click LuckyDrawPanel/Root/Cards/Card1/Close
+wait 3
+click LuckyDrawPanel.m_claimBtn
+wait 4
+dump $work/last-dump.json
+click VictoryPanel.m_nextLevelMain
+wait-until panel=LevelPanel 10
+wait-until panel=LoadingPanel 0
+EOF
+}
+# A later start opens the main menu and plays the level its big button offers: a main level, or a bonus level.
+from_menu() {
+  printf 'wait-until scene=Main 30\nwait-until panel=MainPanel 30\nwait 1\nclick MainPanel.%s\n' "$1"
   printf 'wait-until panel=LevelPanel 10\nwait-until panel=LoadingPanel 0\n'
-  for _ in $(seq 30); do level; done; } > "$work/menu.txt"
+}
+# The first start goes straight into level 1.
+{ printf 'wait-until scene=Main 30\nwait-until panel=LevelPanel 30\nwait-until panel=LoadingPanel 0\n'
+  level; level; first_session
+  for _ in $(seq 30); do level; done; } > "$work/first.txt"
+{ from_menu m_normalLevelBtn; for _ in $(seq 30); do level; done; } > "$work/menu.txt"
+{ from_menu m_specialLevelBtn; bonus_level; for _ in $(seq 30); do level; done; } > "$work/bonus.txt"
 
 cat > "$work/check.py" <<'EOF'
 import json, os, shutil, sqlite3, sys, tempfile
@@ -119,9 +185,11 @@ for key, value in last.items():
     if now.get(key, -1) < value:
         fail(f"'{key}' went back from {value} (last seen) to {now.get(key, 'nothing')}")
 json.dump(now, open(seen_path, "w"))
-# The game goes straight into level 1 until its first start has been saved; after that it opens the main menu.
+# The game goes straight into level 1 until its first start has been saved; after that it opens the main menu, whose
+# big button offers the bonus level when that is the player's next.
+bonus = "LevelData" in store and json.loads(store["LevelData"]).get("isSpecialLevel") is True
 with open(os.path.join(os.path.dirname(seen_path), "next-start"), "w") as f:
-    f.write("menu" if int(store.get("FIRST_OPEN", 0)) == 1 else "first")
+    f.write("first" if int(store.get("FIRST_OPEN", 0)) != 1 else "bonus" if bonus else "menu")
 print(f"{len(store)} records ok; " + ", ".join(f"{k}={v}" for k, v in sorted(now.items())))
 EOF
 
@@ -135,16 +203,16 @@ new_player() {
 new_player
 
 ms() { echo $(($(date +%s%N) / 1000000)); }
-# How long each script ran the last time it ended by itself; kills are drawn below it.
-declare -A lasts=([first]=1500 [menu]=1500)
+# How long each script ran the last time it ended by itself; kills are drawn from it.
+declare -A lasts=([first]=1500 [menu]=1500 [bonus]=1500)
 
 killed=0
 for i in $(seq "$kills"); do
-  kind=first
-  [ "$(cat "$work/next-start" 2>/dev/null)" = menu ] && kind=menu
+  kind=$(cat "$work/next-start" 2>/dev/null || echo first)
   script="$work/$kind.txt"
-  # Start-up takes about 0.3 s: kill anywhere from the first frames to just before the script would end by itself.
-  limit=${lasts[$kind]}
+  # Start-up takes about 0.3 s: kill anywhere from the first frames to a little past the moment the script last ended by
+  # itself, so most kills land mid-play and now and then a run plays on to its end (and a stuck player is replaced).
+  limit=$((${lasts[$kind]} * 5 / 4))
   delay=$((100 + RANDOM % (limit > 200 ? limit - 100 : 100)))
   started=$(ms)
   dotnet "$game" --headless --data-dir "$data" --script "$script" >"$work/run.log" 2>&1 &
