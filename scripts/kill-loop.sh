@@ -7,10 +7,11 @@
 #     neither the last check's nor the last dump the killed run wrote.
 # A first start's script follows a new player's first session (levels 1 to 3, the treasure box, the journey's first
 # picture, the bonus level, level 4's lucky cards) and then plays level after level; a later start's script plays level
-# after level from the menu (the bonus level first when the menu offers it). A run that ends by itself (its script ran out, or met a screen it does not expect, such as
-# the next treasure box after level 7) starts a new player next time; the line that stopped it is printed. Such a run
-# also tells how long its script lasts on this machine: later kills of the same script come at most a quarter past that,
-# so they land mid-play rather than after the run has ended (a fast machine plays a first session in about two seconds).
+# after level from the menu (the bonus level first when the menu offers it). A run that ends by itself (its script ran
+# out, or met a screen it does not expect, such as the next treasure box after level 7) starts a new player next time;
+# the line that stopped it is printed. Such a run also tells how long its script lasts on this machine: later kills of
+# the same script come at most a quarter past that, so they land mid-play rather than after the run has ended (a fast
+# machine plays a first session in about two seconds).
 # Run from anywhere: bash scripts/kill-loop.sh [N]
 set -euo pipefail
 cd "$(dirname "$0")/.."
