@@ -31,49 +31,31 @@ game=src/PairSeek.Desktop/bin/Debug/net10.0/PairSeek.Desktop.dll
 work=$(mktemp -d /tmp/pairseek-kill-loop.XXXXXX)
 trap 'rm -rf "$work"' EXIT
 
-# One level: solved, its victory seen, on to the next; the dumps tell the check what the game had saved.
-level() {
-  cat <<EOF
-wait 1
-dump $work/last-dump.json
-solve
-wait-until panel=VictoryPanel 15
-wait 2.5
-dump $work/last-dump.json
-click VictoryPanel.m_nextLevelMain
-wait-until panel=LevelPanel 10
-wait-until panel=LoadingPanel 0
-EOF
-}
+# The steps the scripts are made of; the dumps tell the check what the game had saved.
+dump_step() { echo "dump $work/last-dump.json"; }
+# A tap that leads into a level, then the wait until the level is on the panel behind the lifted cover.
+enter() { printf 'click %s\nwait-until panel=LevelPanel 10\nwait-until panel=LoadingPanel 0\n' "$1"; }
+# The level on the panel solved, until the given panel has opened and settled.
+solve_until() { printf 'wait 1\n'; dump_step; printf 'solve\nwait-until panel=%s 15\nwait 2.5\n' "$1"; }
+# One main level: solved, its victory seen, on to the next.
+level() { solve_until VictoryPanel; dump_step; enter VictoryPanel.m_nextLevelMain; }
 # The bonus level on the panel: solved, its gifts claimed, its picture for the book closed, on from the victory screen.
 bonus_level() {
+  solve_until BonusPanel
   cat <<EOF
-wait 1
-dump $work/last-dump.json
-solve
-wait-until panel=BonusPanel 15
-wait 2.5
 click BonusPanel.m_claimBtn
 wait-until panel=NewPicturePanel 6
 wait 1
 click NewPicturePanel/Root/CloseBtn
 wait 1
-dump $work/last-dump.json
-click VictoryPanel.m_nextLevelMain
-wait-until panel=LevelPanel 10
-wait-until panel=LoadingPanel 0
 EOF
+  dump_step; enter VictoryPanel.m_nextLevelMain
 }
 # A new player's way on from level 3, as a first session goes: the treasure box, the journey's first picture, the bonus
 # level, then level 4's lucky cards, back on the victory screen and on to level 5.
 first_session() {
+  solve_until VictoryPanel; dump_step
   cat <<EOF
-wait 1
-dump $work/last-dump.json
-solve
-wait-until panel=VictoryPanel 15
-wait 2.5
-dump $work/last-dump.json
 click VictoryPanel.m_nextStepBtn
 wait-until panel=TreasureBoxPanel 3
 wait 2.5
@@ -81,13 +63,10 @@ click TreasureBoxPanel.m_getBtn
 wait-until panel=MainPanel 10
 wait-until panel=GetJourneyPanel 6
 wait 1
-dump $work/last-dump.json
-click GetJourneyPanel.m_continueBtn
-wait 3.5
-click MainPanel.m_specialLevelBtn
-wait-until panel=LevelPanel 10
-wait-until panel=LoadingPanel 0
 EOF
+  dump_step
+  printf 'click GetJourneyPanel.m_continueBtn\nwait 3.5\n'
+  enter MainPanel.m_specialLevelBtn
   bonus_level
   cat <<EOF
 wait 1
@@ -98,17 +77,11 @@ click LuckyDrawPanel/Root/Cards/Card1/Close
 wait 3
 click LuckyDrawPanel.m_claimBtn
 wait 4
-dump $work/last-dump.json
-click VictoryPanel.m_nextLevelMain
-wait-until panel=LevelPanel 10
-wait-until panel=LoadingPanel 0
 EOF
+  dump_step; enter VictoryPanel.m_nextLevelMain
 }
 # A later start opens the main menu and plays the level its big button offers: a main level, or a bonus level.
-from_menu() {
-  printf 'wait-until scene=Main 30\nwait-until panel=MainPanel 30\nwait 1\nclick MainPanel.%s\n' "$1"
-  printf 'wait-until panel=LevelPanel 10\nwait-until panel=LoadingPanel 0\n'
-}
+from_menu() { printf 'wait-until scene=Main 30\nwait-until panel=MainPanel 30\nwait 1\n'; enter "MainPanel.$1"; }
 # The first start goes straight into level 1.
 { printf 'wait-until scene=Main 30\nwait-until panel=LevelPanel 30\nwait-until panel=LoadingPanel 0\n'
   level; level; first_session
