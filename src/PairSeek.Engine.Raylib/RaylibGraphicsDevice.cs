@@ -17,6 +17,10 @@ public sealed class RaylibGraphicsDevice : IGraphicsDevice, IDisposable
     /// size: about a level's four pictures.</summary>
     public const long ChainBufferBytes = 16L << 20;
     private readonly ChainBuffers _chains = new(ChainBufferBytes, minLength: 1 << 20);
+    /// <summary>Up to this many bytes of released textures of a megabyte or more wait for the next picture of their size:
+    /// about a level's four pictures, so the next level's go into the last one's.</summary>
+    public const long PooledTextureBytes = 16L << 20;
+    private readonly TexturePool _textures;
     private readonly ConcurrentQueue<PairSeek.Engine.Texture2D> _releasedElsewhere = new();
     private readonly int _mainThread = Environment.CurrentManagedThreadId;
     private bool _drawing, _disposed;
@@ -27,6 +31,7 @@ public sealed class RaylibGraphicsDevice : IGraphicsDevice, IDisposable
         _log = log;
         _masks = new MaskLayers(log);
         _text = new TextRenderer(log);
+        _textures = new TexturePool(PooledTextureBytes, minBytes: 1 << 20, RL.UnloadTexture, SubImageWriter.Find() is { } writer ? writer.Write : null);
     }
 
     /// <summary>Frames drawn so far.</summary>
@@ -59,23 +64,23 @@ public sealed class RaylibGraphicsDevice : IGraphicsDevice, IDisposable
         RequireMainThread(nameof(Upload));
         if (picture.TakePrepared() is { } chain)
         {
-            try { return GpuTextures.CreatePrepared(picture.Name, picture.Width, picture.Height, chain, picture.PreparedLevels); }
+            try { return GpuTextures.CreatePrepared(picture.Name, picture.Width, picture.Height, chain, picture.PreparedLevels, _textures); }
             finally { _chains.Return(chain); } // the GPU has its own copy now
         }
         if (picture.Rgba == null) throw new ArgumentException($"picture '{picture.Name}' carries no pixels (it was decoded by another device)");
-        return GpuTextures.Create(picture.Name, picture.Width, picture.Height, picture.Rgba);
+        return GpuTextures.Create(picture.Name, picture.Width, picture.Height, picture.Rgba, _textures);
     }
 
     public PairSeek.Engine.Texture2D CreateTexture(string name, int width, int height, byte[] rgba)
     {
         RequireMainThread(nameof(CreateTexture));
-        return GpuTextures.Create(name, width, height, rgba);
+        return GpuTextures.Create(name, width, height, rgba, _textures);
     }
 
     /// <summary>Frees the texture's GPU side; from another thread the release waits for the next frame on the main thread.</summary>
     public void Release(PairSeek.Engine.Texture2D texture)
     {
-        if (Environment.CurrentManagedThreadId == _mainThread) GpuTextures.Release(texture);
+        if (Environment.CurrentManagedThreadId == _mainThread) GpuTextures.Release(texture, _textures);
         else _releasedElsewhere.Enqueue(texture);
     }
 
@@ -102,7 +107,7 @@ public sealed class RaylibGraphicsDevice : IGraphicsDevice, IDisposable
     {
         if (_drawing) return;
         RequireMainThread(nameof(Render));
-        while (_releasedElsewhere.TryDequeue(out var texture)) GpuTextures.Release(texture);
+        while (_releasedElsewhere.TryDequeue(out var texture)) GpuTextures.Release(texture, _textures);
         RL.BeginDrawing();
         _drawing = true;
         int w = Math.Max(1, RL.GetRenderWidth()), h = Math.Max(1, RL.GetRenderHeight());
@@ -178,6 +183,7 @@ public sealed class RaylibGraphicsDevice : IGraphicsDevice, IDisposable
         if (_disposed) return;
         _disposed = true;
         _text.Dispose();
+        _textures.Dispose();
         _masks.Dispose();
         _frame.Dispose();
     }

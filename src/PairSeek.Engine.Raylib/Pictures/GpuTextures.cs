@@ -15,10 +15,10 @@ namespace PairSeek.Engine.Raylib;
 internal static class GpuTextures
 {
     /// <summary>A texture from RGBA rows (top first); main thread only. Throws <see cref="ArgumentException"/> on a size mismatch.</summary>
-    public static PairSeek.Engine.Texture2D Create(string name, int width, int height, byte[] rgba)
+    public static PairSeek.Engine.Texture2D Create(string name, int width, int height, byte[] rgba, TexturePool pool)
     {
         var (chain, levels) = Prepare(name, width, height, rgba);
-        return CreatePrepared(name, width, height, chain, levels);
+        return CreatePrepared(name, width, height, chain, levels, pool);
     }
 
     /// <summary>
@@ -35,12 +35,15 @@ internal static class GpuTextures
         return (chain, levels);
     }
 
-    /// <summary>A mipmapped, trilinear texture from a chain made by <see cref="Prepare"/>; main thread only.</summary>
-    public static unsafe PairSeek.Engine.Texture2D CreatePrepared(string name, int width, int height, byte[] chain, int levels)
+    /// <summary>A mipmapped, trilinear texture from a chain made by <see cref="Prepare"/>, in a texture of <paramref name="pool"/>
+    /// when it keeps one of the size; main thread only.</summary>
+    public static unsafe PairSeek.Engine.Texture2D CreatePrepared(string name, int width, int height, byte[] chain, int levels, TexturePool pool)
     {
         if (width <= 0 || height <= 0) throw new ArgumentException($"texture '{name}' must have a positive size, not {width}x{height}");
         if (levels != MipChain.LevelCount(width, height) || chain.Length != MipChain.ChainBytes(width, height))
             throw new ArgumentException($"texture '{name}': {levels} levels in {chain.Length} bytes is not the mipmap chain of a {width}x{height} picture");
+        // A kept texture was made below, so its filtering and wrapping are already these.
+        if (pool.Refill(width, height, levels, chain) is { } reused) return new PairSeek.Engine.Texture2D(name, width, height, reused);
         RlTexture gpu;
         fixed (byte* p = chain)
         {
@@ -63,14 +66,15 @@ internal static class GpuTextures
         return texture.Handle is RlTexture gpu ? gpu.Id : Rlgl.GetTextureIdDefault();
     }
 
-    public static void Release(PairSeek.Engine.Texture2D texture)
+    /// <summary>Takes the texture off the GPU, or puts its GPU side in <paramref name="pool"/> for the next picture of its size.</summary>
+    public static void Release(PairSeek.Engine.Texture2D texture, TexturePool pool)
     {
         if (texture.IsReleased) return;
         texture.IsReleased = true;
         if (texture.Handle is not RlTexture gpu) return;
-        // The pending batch may still sample this texture.
+        // The pending batch may still sample this texture (and a refill must not reach those draws).
         Rlgl.DrawRenderBatchActive();
-        RL.UnloadTexture(gpu);
+        if (!pool.Keep(gpu)) RL.UnloadTexture(gpu);
         texture.Handle = null;
     }
 
