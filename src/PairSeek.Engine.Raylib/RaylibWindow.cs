@@ -14,13 +14,16 @@ public sealed class RaylibWindow
     /// <summary>True once the host built on it owns it (and closes it with itself).</summary>
     internal bool Claimed { get; set; }
 
-    /// <summary>Opens the window; throws <see cref="InvalidOperationException"/> when none can be opened.</summary>
-    public static RaylibWindow Open(int width, int height, bool fullscreen, string title)
+    /// <summary>Opens the window; throws <see cref="InvalidOperationException"/> when none can be opened. Without
+    /// <paramref name="composeSequences"/> typed text comes key by key, with no dead keys or compose sequences, and the
+    /// window opens sooner on Linux (see <see cref="ComposeTableSkip"/>).</summary>
+    public static RaylibWindow Open(int width, int height, bool fullscreen, string title, bool composeSequences = true)
     {
         if (RL.IsWindowReady()) throw new InvalidOperationException("a raylib window is already open in this process; dispose the other host first");
         RL.SetTraceLogLevel(RaylibHost.RaylibLogLevel);
         RL.SetConfigFlags(RlConfigFlags.ResizableWindow | RlConfigFlags.HighDpiWindow | RlConfigFlags.VSyncHint);
-        RL.InitWindow(Math.Max(1, width), Math.Max(1, height), title);
+        using (composeSequences ? null : ComposeTableSkip.Begin())
+            RL.InitWindow(Math.Max(1, width), Math.Max(1, height), title);
         if (!RL.IsWindowReady())
             throw new InvalidOperationException("could not open a window (is there a display? under a headless machine run it with xvfb-run, or use --headless)");
         // Escape belongs to the game (back / pause), not to raylib's quit.

@@ -8,7 +8,9 @@ public sealed class WindowHost : IWindowOpener
 {
     private RaylibWindow? _window;
 
-    public void OpenWindow(int width, int height, bool fullscreen) => _window = RaylibWindow.Open(width, height, fullscreen, HostRequest.Title);
+    // The game's one text field takes digits, which need no compose sequences; skipping their table opens the window sooner.
+    public void OpenWindow(int width, int height, bool fullscreen) =>
+        _window = RaylibWindow.Open(width, height, fullscreen, HostRequest.Title, composeSequences: false);
 
     public DecodedPicture DecodeForUpload(string name, byte[] encoded) => RaylibGraphicsDevice.DecodeBeforeDevice(name, encoded);
 
