@@ -22,6 +22,8 @@ public sealed class RaylibWindow
         if (RL.IsWindowReady()) throw new InvalidOperationException("a raylib window is already open in this process; dispose the other host first");
         RL.SetTraceLogLevel(RaylibHost.RaylibLogLevel);
         RL.SetConfigFlags(RlConfigFlags.ResizableWindow | RlConfigFlags.HighDpiWindow | RlConfigFlags.VSyncHint);
+        // raylib does not stop when its window library cannot reach the display: it crashes in the graphics calls after.
+        using (X11Display.Hold(Environment.GetEnvironmentVariable("DISPLAY")))
         using (composeSequences ? null : ComposeTableSkip.Begin())
             RL.InitWindow(Math.Max(1, width), Math.Max(1, height), title);
         if (!RL.IsWindowReady())

@@ -209,8 +209,9 @@ public sealed class DesktopAppTests : IDisposable
     [InlineData(null, null, false)]
     [InlineData("", " ", false)]
     [InlineData(":0", null, true)]
-    [InlineData(null, "wayland-0", true)]
-    public void A_linux_session_has_a_display_when_DISPLAY_or_WAYLAND_DISPLAY_is_set(string? display, string? wayland, bool has)
+    [InlineData(":0", "wayland-0", true)] // a Wayland desktop with XWayland
+    [InlineData(null, "wayland-0", false)] // the window library speaks X11 only
+    public void A_linux_session_has_a_display_when_DISPLAY_is_set(string? display, string? wayland, bool has)
     {
         var env = new PlatformEnvironment(DesktopPlatform.Linux, name => name switch { "DISPLAY" => display, "WAYLAND_DISPLAY" => wayland, _ => null }, "/home/p");
         Assert.Equal(has, DisplayCheck.Problem(env) == null);

@@ -36,3 +36,16 @@ public class ComposeTableSkipTests
         }
     }
 }
+
+public class X11DisplayTests
+{
+    [Theory]
+    [InlineData(null, "DISPLAY is not set")]
+    [InlineData(":64999", "the X display ':64999' does not answer")] // no server listens there
+    public void A_display_that_cannot_be_reached_is_an_error_before_the_window_library_tries(string? display, string message)
+    {
+        if (!OperatingSystem.IsLinux()) return;
+        var e = Assert.Throws<InvalidOperationException>(() => X11Display.Hold(display));
+        Assert.Contains(message, e.Message);
+    }
+}
