@@ -30,6 +30,8 @@ public sealed unsafe class X11Display : IDisposable
         if (string.IsNullOrWhiteSpace(display)) throw new InvalidOperationException("DISPLAY is not set");
         // The library stays loaded: the window library loads the same one next.
         if (!NativeLibrary.TryLoad("libX11.so.6", out var x11)) throw new InvalidOperationException("libX11 (libX11.so.6) is not installed");
+        // The window library starts Xlib's thread support first; it must come before any display is opened.
+        ((delegate* unmanaged<int>)NativeLibrary.GetExport(x11, "XInitThreads"))();
         var open = (delegate* unmanaged<byte*, nint>)NativeLibrary.GetExport(x11, "XOpenDisplay");
         var close = (delegate* unmanaged<nint, int>)NativeLibrary.GetExport(x11, "XCloseDisplay");
         var name = System.Text.Encoding.UTF8.GetBytes(display + "\0");
