@@ -11,7 +11,7 @@ namespace PairSeek.Engine.Raylib;
 /// The connection stays open until the window has its own: an X server with no client left resets itself, and the
 /// window would wait for that (some 35 ms under Xvfb).
 /// </remarks>
-public sealed unsafe class X11Display : IDisposable
+internal sealed unsafe class X11Display : IDisposable
 {
     private nint _connection;
     private readonly delegate* unmanaged<nint, int> _close;

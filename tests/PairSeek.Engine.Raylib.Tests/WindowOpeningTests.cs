@@ -1,9 +1,8 @@
 using System.Runtime.InteropServices;
-using Xunit;
 
 namespace PairSeek.Engine.Raylib.Tests;
 
-public class ComposeTableSkipTests
+public sealed class ComposeTableSkipTests
 {
     [DllImport("libc", EntryPoint = "setenv")]
     private static extern int SetEnv(string name, string value, int overwrite);
@@ -37,7 +36,7 @@ public class ComposeTableSkipTests
     }
 }
 
-public class X11DisplayTests
+public sealed class X11DisplayTests
 {
     [Theory]
     [InlineData(null, "DISPLAY is not set")]

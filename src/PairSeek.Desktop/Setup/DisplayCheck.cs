@@ -1,7 +1,7 @@
 namespace PairSeek.Desktop;
 
 /// <summary>Decides before a window is opened whether there is a desktop session to open it in; without one the window library crashes the process.</summary>
-/// <remarks>A DISPLAY whose server does not answer is found when the window opens (<c>X11Display</c>).</remarks>
+/// <remarks>A DISPLAY whose server does not answer is found when the window opens (<c>RaylibWindow.Open</c>).</remarks>
 public static class DisplayCheck
 {
     /// <summary>Null when a window can be opened on <paramref name="env"/>, else what is wrong and what to do instead.</summary>
