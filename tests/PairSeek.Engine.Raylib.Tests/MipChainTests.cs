@@ -54,6 +54,59 @@ public sealed class MipChainTests
         Assert.Equal(expected.SelectMany(v => new[] { v, v, v, (byte)255 }), dst);
     }
 
+    // The four channels are filtered together in 16-bit lanes; each must come out as the rasteriser's per-byte filter,
+    // from + ((to - from) * weight + 128) >> 8, with no carry between lanes even at the extremes.
+    [Fact]
+    public void The_four_lane_filter_gives_each_channel_what_the_per_byte_filter_gives()
+    {
+        var random = new Random(7);
+        int[] edges = [0, 1, 127, 128, 254, 255];
+        var pairs = edges.SelectMany(a => edges.Select(b => (a, b)))
+            .Concat(Enumerable.Range(0, 2000).Select(_ => (random.Next(256), random.Next(256))));
+        foreach (var (a, b) in pairs)
+            foreach (int weight in new[] { 0, 1, 127, 128, 129, 255, 256, random.Next(257) })
+            {
+                uint from = (uint)(a | (255 - a) << 8 | b << 16 | (a ^ b) << 24);
+                uint to = (uint)(b | (255 - b) << 8 | a << 16 | (255 - (a ^ b)) << 24);
+
+                uint got = MipChain.Pack(MipChain.Lerp4(MipChain.Spread(from), MipChain.Spread(to), weight));
+
+                for (int k = 0; k < 4; k++)
+                {
+                    int f = (int)(from >> 8 * k & 0xFF), t = (int)(to >> 8 * k & 0xFF);
+                    Assert.Equal(f + (((t - f) * weight + 128) >> 8), (int)(got >> 8 * k & 0xFF));
+                }
+            }
+    }
+
+    [Fact]
+    public void An_odd_sided_level_is_each_texel_sampled_between_its_four_neighbours()
+    {
+        int sw = 7, sh = 5, dw = 3, dh = 2;
+        var src = new byte[sw * sh * 4];
+        new Random(5).NextBytes(src);
+        var dst = new byte[dw * dh * 4];
+
+        MipChain.Halve(src, sw, sh, dst, dw, dh);
+
+        // Texel centres map back to 7 * (x + 0.5) / 3 - 0.5 across and 5 * (y + 0.5) / 2 - 0.5 down, edges clamped.
+        for (int y = 0; y < dh; y++)
+            for (int x = 0; x < dw; x++)
+            {
+                double u = (x + 0.5) * sw / dw - 0.5, v = Math.Clamp((y + 0.5) * sh / dh - 0.5, 0, sh - 1);
+                int x0 = (int)u, y0 = (int)v, x1 = Math.Min(x0 + 1, sw - 1), y1 = Math.Min(y0 + 1, sh - 1);
+                int fx = (int)((u - x0) * 256 + 0.5), fy = (int)((v - y0) * 256 + 0.5);
+                for (int k = 0; k < 4; k++)
+                {
+                    int At(int px, int py) => src[(py * sw + px) * 4 + k];
+                    int upper = Filter(At(x0, y0), At(x1, y0), fx), lower = Filter(At(x0, y1), At(x1, y1), fx);
+                    Assert.Equal(Filter(upper, lower, fy), dst[(y * dw + x) * 4 + k]);
+                }
+            }
+    }
+
+    private static int Filter(int from, int to, int weight) => from + (((to - from) * weight + 128) >> 8);
+
     // Where the processor has wide byte averages, an even halving uses them eight texels at a time; the rest one by one.
     [Theory]
     [InlineData(8)]

@@ -54,15 +54,15 @@ internal static class MipChain
     /// <summary>One level from the one above it: a bilinear sample at each new texel's centre, edges clamped.</summary>
     internal static void Halve(ReadOnlySpan<byte> src, int sw, int sh, Span<byte> dst, int dw, int dh)
     {
+        var texels = MemoryMarshal.Cast<byte, uint>(src);
+        var output = MemoryMarshal.Cast<byte, uint>(dst);
         if (sw == dw * 2 && sh == dh * 2)
         {
             // Even sides: every sample falls exactly between four texels, a rounded average of two rounded averages.
-            var words = MemoryMarshal.Cast<byte, uint>(src);
-            var output = MemoryMarshal.Cast<byte, uint>(dst);
             for (int y = 0; y < dh; y++)
             {
-                var top = words.Slice(2 * y * sw, sw);
-                var bottom = words.Slice((2 * y + 1) * sw, sw);
+                var top = texels.Slice(2 * y * sw, sw);
+                var bottom = texels.Slice((2 * y + 1) * sw, sw);
                 var row = output.Slice(y * dw, dw);
                 int done = Avx2.IsSupported ? HalveRowsWide(top, bottom, row) : 0;
                 HalveRows(top, bottom, row, done);
@@ -71,21 +71,19 @@ internal static class MipChain
         }
         var (x0, x1, wx) = Taps(sw, dw);
         var (y0, y1, wy) = Taps(sh, dh);
+        // Other sides: each texel filtered across, then down, all four channels at once.
         for (int y = 0; y < dh; y++)
         {
-            int r0 = y0[y] * sw * 4, r1 = y1[y] * sw * 4;
+            var top = texels.Slice(y0[y] * sw, sw);
+            var bottom = texels.Slice(y1[y] * sw, sw);
+            var row = output.Slice(y * dw, dw);
             int fy = wy[y];
-            for (int x = 0; x < dw; x++)
+            for (int x = 0; x < row.Length; x++)
             {
-                int a = r0 + x0[x] * 4, b = r0 + x1[x] * 4, c = r1 + x0[x] * 4, d = r1 + x1[x] * 4;
-                int fx = wx[x];
-                int o = (y * dw + x) * 4;
-                for (int k = 0; k < 4; k++)
-                {
-                    int upper = Lerp(src[a + k], src[b + k], fx);
-                    int lower = Lerp(src[c + k], src[d + k], fx);
-                    dst[o + k] = (byte)Lerp(upper, lower, fy);
-                }
+                int fx = wx[x], a = x0[x], b = x1[x];
+                ulong upper = Lerp4(Spread(top[a]), Spread(top[b]), fx);
+                ulong lower = Lerp4(Spread(bottom[a]), Spread(bottom[b]), fx);
+                row[x] = Pack(Lerp4(upper, lower, fy));
             }
         }
     }
@@ -134,10 +132,28 @@ internal static class MipChain
     internal static uint Average(uint a, uint b) => (a | b) - (((a ^ b) & 0xFEFEFEFEu) >> 1);
 
     /// <summary>
-    /// The software rasteriser's 8-bit linear filter, weight in 1/256 steps and each step rounded to nearest, so the levels
-    /// come out byte for byte as the driver's own mipmap generation made them (checked against its levels read back).
+    /// The software rasteriser's 8-bit linear filter for the four channels of a texel at once, each in a 16-bit lane
+    /// (<see cref="Spread"/>): from + ((to - from) * weight + 128) / 256 rounded down, weight in 1/256 steps, which is
+    /// (from * (256 - weight) + to * weight + 128) / 256 and never carries out of its lane. The levels come out byte for
+    /// byte as the driver's own mipmap generation made them (checked against its levels read back).
     /// </summary>
-    private static int Lerp(int from, int to, int weight) => from + (((to - from) * weight + 128) >> 8);
+    internal static ulong Lerp4(ulong from, ulong to, int weight) =>
+        ((from * (ulong)(256 - weight) + to * (ulong)weight + 0x0080_0080_0080_0080ul) >> 8) & 0x00FF_00FF_00FF_00FFul;
+
+    /// <summary>A texel's four bytes, each in its own 16-bit lane.</summary>
+    internal static ulong Spread(uint texel)
+    {
+        ulong x = texel;
+        x = (x | x << 16) & 0x0000_FFFF_0000_FFFFul;
+        return (x | x << 8) & 0x00FF_00FF_00FF_00FFul;
+    }
+
+    /// <summary>The four lanes of <see cref="Spread"/> back into a texel.</summary>
+    internal static uint Pack(ulong lanes)
+    {
+        lanes = (lanes | lanes >> 8) & 0x0000_FFFF_0000_FFFFul;
+        return (uint)(lanes | lanes >> 16);
+    }
 
     /// <summary>For each new texel along one side: the two source texels its centre falls between and the weight of the second.</summary>
     private static (int[] First, int[] Second, int[] Weight) Taps(int source, int target)
