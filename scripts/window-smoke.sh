@@ -1,7 +1,8 @@
 #!/usr/bin/env bash
 # Window smoke test: runs the game in a real window under Xvfb (scripts/smoke.txt: the first launch into level 1, played to its victory, then
-# scripts/smoke-menu.txt: the next launch on the main menu), then the widget gallery sample (scripts/gallery.txt),
-# and checks that each exited cleanly and that every screenshot is a real picture (not one flat colour).
+# scripts/smoke-menu.txt: the next launch on the main menu), a player's window (no script) read off the screen, then the
+# widget gallery sample (scripts/gallery.txt), and checks that each exited cleanly, that every screenshot is a real picture
+# (not one flat colour), and that the player's window shows what the menu's screenshot shows.
 # Run from anywhere: bash scripts/window-smoke.sh
 set -euo pipefail
 cd "$(dirname "$0")/.."
@@ -45,6 +46,30 @@ run_window "$exe" scripts/smoke-menu.txt "$data" "$out/menu.log"
 
 check_game_smoke "$out"
 grep -q '"finished": true' "$out/state.json" || fail "level 1 did not finish (see $out/state.json)"
+
+# A player's window draws straight to the screen and keeps no copy of its frames, so no script can photograph it: Xvfb's
+# screen file shows it instead. The same data folder opens the main menu again, as menu.png shows it.
+say "opening a player's window (no script) on the main menu and reading it off Xvfb's screen"
+screen=$(mktemp -d /tmp/pairseek-smoke-screen.XXXXXX)
+log="$data/logs/pairseek.log"
+before=$(grep -c "scene 'Main' ready" "$log" || true)
+set +e
+timeout -k 10 120 xvfb-run -a -s "-screen 0 1280x1024x24 -fbdir $screen" bash -c '
+  dotnet "$1" --data-dir "$2" >"$3" 2>&1 & game=$!
+  for _ in $(seq 1 600); do
+    [ "$(grep -c "scene '"'"'Main'"'"' ready" "$4" || true)" -gt "$5" ] && break
+    kill -0 $game 2>/dev/null || exit 3
+    sleep 0.1
+  done
+  sleep 2.5
+  cp "$6/Xvfb_screen0" "$7"
+  kill $game; wait $game; exit 0' _ "$exe" "$data" "$out/window.log" "$log" "$before" "$screen" "$out/window.xwd"
+code=$?
+set -e
+[ "$code" = 0 ] || { cat "$out/window.log"; fail "the player's window did not reach the main menu (code $code)"; }
+timeout 120 python3 scripts/check-window-capture.py "$out/window.xwd" "$out/menu.png" --save "$out/window.png" \
+  || fail "the player's window does not show the main menu (see $out/window.png)"
+rm -rf "$screen" "$out/window.xwd"
 
 gdata=$(mktemp -d /tmp/pairseek-gallery-data.XXXXXX)
 rm -rf out/gallery

@@ -48,7 +48,7 @@ public static class ContentBench
     private static int Measure(string folder, byte[] jpeg, string from)
     {
         RaylibHost host;
-        try { host = new RaylibHost(new RaylibHostOptions { Width = 540, Height = 960, Title = "PairSeek content benchmark", TargetFps = 0 }); }
+        try { host = new RaylibHost(new RaylibHostOptions { Width = 540, Height = 960, Title = "PairSeek content benchmark", TargetFps = 0, KeepFrames = false }); }
         catch (InvalidOperationException e)
         {
             Console.WriteLine($"content       no window: {e.Message}; run: {Command}");

@@ -43,7 +43,7 @@ public static class NextLevelBench
         {
             host = new RaylibHost(new RaylibHostOptions
             {
-                Width = 540, Height = 960, Title = "PairSeek level benchmark", TargetFps = 0,
+                Width = 540, Height = 960, Title = "PairSeek level benchmark", TargetFps = 0, KeepFrames = false,
                 Store = new MemoryKeyValueStore(), Resources = new TextResources(Path.Combine(repo, "content", "resources")),
             });
         }

@@ -87,7 +87,7 @@ public sealed class DesktopApp
         var (files, sprites, profileProblem, game, started) = work;
         using var services = files.Services;
         var log = services.Log;
-        if (OpenHost(options, files, windowProblem) is not { } host) return ExitFailure;
+        if (OpenHost(options, files, windowProblem, scripted: script != null) is not { } host) return ExitFailure;
 
         using (host)
         {
@@ -180,11 +180,11 @@ public sealed class DesktopApp
     }
 
     /// <summary>The host on the window opened before (or a headless one); null, said in the log and on the console, when
-    /// there is none.</summary>
-    private IHost? OpenHost(DesktopOptions options, StartupFiles files, string? windowProblem)
+    /// there is none. A player's window draws straight to the screen; a script's keeps its frames for its screenshots.</summary>
+    private IHost? OpenHost(DesktopOptions options, StartupFiles files, string? windowProblem, bool scripted)
     {
         var request = new HostRequest(options.ScreenWidth, options.ScreenHeight, options.Fullscreen, new MemoryKeyValueStore(),
-            files.Resources, files.Services.Log, NewClock());
+            files.Resources, files.Services.Log, NewClock(), KeepFrames: scripted);
         try
         {
             if (windowProblem != null) throw new InvalidOperationException(windowProblem);

@@ -5,12 +5,14 @@ using RL = Raylib_cs.Raylib;
 namespace PairSeek.Engine.Raylib;
 
 /// <summary>The window's graphics device: decodes and uploads pictures, rasterises fonts, and draws a frame's draw list with rlgl.</summary>
-/// <remarks>Needs the window's GL context for everything but <see cref="Decode"/>. Masks nest up to <see cref="MaskLayers.MaxDepth"/> levels.</remarks>
+/// <remarks>Needs the window's GL context for everything but <see cref="Decode"/>. Masks nest up to <see cref="MaskLayers.MaxDepth"/> levels.
+/// Frames go straight to the window unless the device keeps them for screenshots.</remarks>
 public sealed class RaylibGraphicsDevice : IGraphicsDevice, IDisposable
 {
     private readonly DevLog _log;
     private readonly Painter _painter = new();
-    private readonly FrameTarget _frame = new();
+    /// <summary>The offscreen copy of each frame, for screenshots; null when frames are drawn straight to the window.</summary>
+    private readonly FrameTarget? _frame;
     private readonly MaskLayers _masks;
     private readonly TextRenderer _text;
     /// <summary>Up to this many bytes of mipmap-chain buffers of a megabyte or more wait for the next picture of their
@@ -25,10 +27,13 @@ public sealed class RaylibGraphicsDevice : IGraphicsDevice, IDisposable
     private readonly int _mainThread = Environment.CurrentManagedThreadId;
     private bool _drawing, _disposed;
 
-    /// <summary>Made on the thread that owns the window's GL context; GPU work must stay on it.</summary>
-    public RaylibGraphicsDevice(DevLog log)
+    /// <summary>Made on the thread that owns the window's GL context; GPU work must stay on it. <paramref name="keepFrames"/>
+    /// draws each frame offscreen and copies it to the window, so <see cref="Screenshot"/> can save it, at the cost of a
+    /// full-window copy a frame.</summary>
+    public RaylibGraphicsDevice(DevLog log, bool keepFrames = true)
     {
         _log = log;
+        _frame = keepFrames ? new FrameTarget() : null;
         _masks = new MaskLayers(log);
         _text = new TextRenderer(log);
         _textures = new TexturePool(PooledTextureBytes, minBytes: 1 << 20, RL.UnloadTexture, SubImageWriter.Find() is { } writer ? writer.Write : null);
@@ -40,6 +45,8 @@ public sealed class RaylibGraphicsDevice : IGraphicsDevice, IDisposable
     public int GlyphAtlasCount => _text.AtlasCount;
     /// <summary>Whether a frame is open (between BeginDrawing and EndDrawing).</summary>
     internal bool Drawing => _drawing;
+    /// <summary>Whether frames are drawn offscreen and kept for <see cref="Screenshot"/>.</summary>
+    public bool KeepsFrames => _frame != null;
 
     public PairSeek.Engine.Texture2D LoadTexture(string name, byte[] encoded) => Upload(Decode(name, encoded));
 
@@ -102,7 +109,7 @@ public sealed class RaylibGraphicsDevice : IGraphicsDevice, IDisposable
         }
     }
 
-    /// <summary>Opens the window's frame and points drawing at the offscreen frame target.</summary>
+    /// <summary>Opens the window's frame and points drawing at the frame target, or at the window when frames are not kept.</summary>
     internal void BeginFrame()
     {
         if (_drawing) return;
@@ -111,22 +118,41 @@ public sealed class RaylibGraphicsDevice : IGraphicsDevice, IDisposable
         RL.BeginDrawing();
         _drawing = true;
         int w = Math.Max(1, RL.GetRenderWidth()), h = Math.Max(1, RL.GetRenderHeight());
-        _frame.Fit(w, h);
+        _frame?.Fit(w, h);
+        uint target = _frame?.Framebuffer ?? 0;
         _painter.BeginFrame(w, h);
-        _masks.BeginFrame(_frame.Framebuffer, w, h);
+        _masks.BeginFrame(target, w, h);
         _text.BeginFrame();
-        _painter.BindTarget(_frame.Framebuffer);
+        _painter.BindTarget(target);
     }
 
-    /// <summary>Closes anything the list left open, copies the frame to the window and ends it (raylib polls input here).</summary>
+    /// <summary>Closes anything the list left open, copies a kept frame to the window and ends it (raylib polls input here).</summary>
     internal void EndFrame()
     {
         if (!_drawing) return;
         _masks.EndAll(_painter);
         _painter.Clips.Clear();
-        _frame.Present(_painter);
+        if (_frame != null) _frame.Present(_painter);
+        else Painter.Flush();
         RL.EndDrawing();
         _drawing = false;
+        FramesRendered++;
+    }
+
+    /// <summary>
+    /// Ends a frame the world never drew (its step failed first), keeping the last picture on screen: a kept frame is shown
+    /// again; a window drawn straight to has no copy of it, so it is not swapped, and only input and pacing run.
+    /// </summary>
+    internal void EndUndrawnFrame(int targetFps)
+    {
+        if (_frame != null)
+        {
+            BeginFrame();
+            EndFrame();
+            return;
+        }
+        RL.PollInputEvents();
+        if (targetFps > 0) RL.WaitTime(1.0 / targetFps);
         FramesRendered++;
     }
 
@@ -164,7 +190,8 @@ public sealed class RaylibGraphicsDevice : IGraphicsDevice, IDisposable
     public bool Screenshot(string path)
     {
         RequireMainThread(nameof(Screenshot));
-        if (_frame.Save(path, out var error)) return true;
+        string? error = "this window draws its frames straight to the screen and keeps no copy of them (a scripted run keeps them)";
+        if (_frame != null && _frame.Save(path, out error)) return true;
         _log.Warning($"screenshot '{path}' failed: {error}");
         return false;
     }
@@ -185,6 +212,6 @@ public sealed class RaylibGraphicsDevice : IGraphicsDevice, IDisposable
         _text.Dispose();
         _textures.Dispose();
         _masks.Dispose();
-        _frame.Dispose();
+        _frame?.Dispose();
     }
 }

@@ -36,7 +36,7 @@ public sealed partial class RaylibHost : IHost
         window.Claimed = true;
         var log = options.Log ?? new DevLog();
 
-        _graphics = new RaylibGraphicsDevice(log);
+        _graphics = new RaylibGraphicsDevice(log, options.KeepFrames);
         World = World.Reset(new WorldOptions
         {
             Graphics = _graphics, Store = options.Store, Resources = options.Resources, Log = log, Clock = options.Clock,
@@ -80,7 +80,7 @@ public sealed partial class RaylibHost : IHost
         {
             // A step that never drew (it threw first) still ends a frame: raylib polls input there, and the window keeps its picture.
             if (_graphics.Drawing) _graphics.EndFrame();
-            else if (_graphics.FramesRendered == framesBefore) { _graphics.BeginFrame(); _graphics.EndFrame(); }
+            else if (_graphics.FramesRendered == framesBefore) _graphics.EndUndrawnFrame(Math.Max(0, World.TargetFrameRate));
         }
         return !(World.QuitRequested || RL.WindowShouldClose());
     }

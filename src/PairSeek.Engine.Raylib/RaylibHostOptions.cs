@@ -15,6 +15,9 @@ public sealed class RaylibHostOptions
     public string Title { get; init; } = "PairSeek";
     /// <summary>Frames per second to aim for; 0 or less runs unthrottled (vsync still applies). The world's TargetFrameRate takes over after start.</summary>
     public int TargetFps { get; init; } = 60;
+    /// <summary>Draws each frame offscreen and keeps it, so <see cref="RaylibHost.Screenshot"/> can save it; off, frames go
+    /// straight to the window, which saves a full-window copy every frame.</summary>
+    public bool KeepFrames { get; init; } = true;
     public DevLog? Log { get; init; }
     public IKeyValueStore? Store { get; init; }
     public TextResources? Resources { get; init; }

@@ -129,6 +129,7 @@ public sealed class DesktopAppTests : IDisposable
     private sealed class FakeWindow(HostRequest r, int closeAfterFrames) : IHost
     {
         private readonly HeadlessHost _inner = r.OpenHeadless();
+        public HostRequest Request => r;
         public World World => _inner.World;
         public bool RealInput { get; set; } = true;
         public List<string> Shots { get; } = new();
@@ -167,6 +168,19 @@ public sealed class DesktopAppTests : IDisposable
         Assert.False(window.RealInput);
         Assert.Equal(new[] { shot }, window.Shots);
         Assert.True(File.Exists(shot));
+    }
+
+    // A copy of every frame costs a full-window pass; only a script takes screenshots, so only a script's window keeps them.
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void Only_a_scripted_window_keeps_its_frames_for_screenshots(bool scripted)
+    {
+        string[] args = scripted ? ["--data-dir", Path.Combine(_dir, "data"), "--script", Script("wait 0.1")] : ["--data-dir", Path.Combine(_dir, "data")];
+
+        Assert.Equal(0, RunInWindow(30, out var window, args));
+
+        Assert.Equal(scripted, window.Request.KeepFrames);
     }
 
     [Fact]

@@ -18,7 +18,7 @@ public sealed class WindowHost : IWindowOpener
     {
         Window = _window,
         Width = r.Width, Height = r.Height, Fullscreen = r.Fullscreen, Title = HostRequest.Title, TargetFps = HostRequest.TargetFps,
-        Log = r.Log, Store = r.Store, Resources = r.Resources, Clock = r.Clock,
+        Log = r.Log, Store = r.Store, Resources = r.Resources, Clock = r.Clock, KeepFrames = r.KeepFrames,
     });
 
     public void Abandon() => _window?.CloseUnclaimed();
