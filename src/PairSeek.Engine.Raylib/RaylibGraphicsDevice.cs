@@ -45,8 +45,6 @@ public sealed class RaylibGraphicsDevice : IGraphicsDevice, IDisposable
     public int GlyphAtlasCount => _text.AtlasCount;
     /// <summary>Whether a frame is open (between BeginDrawing and EndDrawing).</summary>
     internal bool Drawing => _drawing;
-    /// <summary>Whether frames are drawn offscreen and kept for <see cref="Screenshot"/>.</summary>
-    public bool KeepsFrames => _frame != null;
 
     public PairSeek.Engine.Texture2D LoadTexture(string name, byte[] encoded) => Upload(Decode(name, encoded));
 
