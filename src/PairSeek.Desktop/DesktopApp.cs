@@ -113,16 +113,25 @@ public sealed class DesktopApp
             if (!options.Headless) world.Urls.Launcher = new SystemUrlLauncher();
             world.Content.Source = ContentSources.FromSetting(settings.ContentSource, contentDir, settings.Host("remoteContent"), dataDir, log);
 
-            if (settingsProblem == null) game.Start(world, new DesktopContext(layout, contentDir, dataDir, settings, log) { Options = options });
-            else
+            try
             {
-                // Without its settings the game would fail level by level; it stops here, on the screen a broken table shows.
-                _err.WriteLine($"PairSeek cannot start: {settingsProblem}");
-                Game.StartupErrorView.Build(settingsProblem);
+                if (settingsProblem == null) game.Start(world, new DesktopContext(layout, contentDir, dataDir, settings, log) { Options = options });
+                else
+                {
+                    // Without its settings the game would fail level by level; it stops here, on the screen a broken table shows.
+                    _err.WriteLine($"PairSeek cannot start: {settingsProblem}");
+                    Game.StartupErrorView.Build(settingsProblem);
+                }
+                int code = script != null ? RunScript(script, host, options.Headless, game) : RunWindow(host);
+                world.NotifyQuit();
+                return settingsProblem != null && code == ExitOk ? ExitFailure : code;
             }
-            int code = script != null ? RunScript(script, host, options.Headless, game) : RunWindow(host);
-            world.NotifyQuit();
-            return settingsProblem != null && code == ExitOk ? ExitFailure : code;
+            catch (Exception e)
+            {
+                // A player started from a menu has no console: the log file is where a crash can be read afterwards.
+                log.Error($"the game stopped on an unexpected error: {e}");
+                throw;
+            }
         }
     }
 

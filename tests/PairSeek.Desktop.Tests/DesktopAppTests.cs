@@ -184,6 +184,33 @@ public sealed class DesktopAppTests : IDisposable
     }
 
     [Fact]
+    public void A_crash_in_a_frame_is_written_to_the_log_file_before_it_ends_the_game()
+    {
+        var data = Path.Combine(_dir, "data");
+        var app = new DesktopApp(_out, _err, new TestWindows(r => new FaultyWindow(r)), () => new TapGame())
+        {
+            ConsoleSink = _log,
+            Platform = TestPlatform.WithDisplay,
+        };
+
+        var e = Assert.Throws<InvalidOperationException>(() => app.Run(["--data-dir", data]));
+
+        var logged = File.ReadAllText(Path.Combine(data, DataServices.LogsFolder, "pairseek.log"));
+        Assert.Contains($"the game stopped on an unexpected error: System.InvalidOperationException: {e.Message}", logged);
+    }
+
+    /// <summary>A window whose third frame fails inside the engine, past every behaviour's own guard.</summary>
+    private sealed class FaultyWindow(HostRequest r) : IHost
+    {
+        private readonly HeadlessHost _inner = r.OpenHeadless();
+        public World World => _inner.World;
+        public bool RealInput { get; set; } = true;
+        public bool RunFrame() => World.Time.FrameCount < 3 ? _inner.RunFrame() : throw new InvalidOperationException("the draw list broke");
+        public bool Screenshot(string path) => false;
+        public void Dispose() { }
+    }
+
+    [Fact]
     public void AWindowClosedBeforeTheScriptEndsFailsNamingTheLine()
     {
         int code = RunInWindow(30, out _, "--data-dir", Path.Combine(_dir, "data"), "--script", Script("frames 10\nwait 5\nframes 1"));
