@@ -21,9 +21,10 @@ MAX_MEAN_DIFFERENCE = 16.0
 MIN_FLIP_MARGIN = 1.5
 
 here = os.path.dirname(os.path.abspath(__file__))
-spec = importlib.util.spec_from_file_location("check_screenshot", os.path.join(here, "check-screenshot.py"))
-shots = importlib.util.module_from_spec(spec)
-spec.loader.exec_module(shots)
+# The PNG reader and the blank-frame measure are check-screenshot.py's own.
+_found = importlib.util.spec_from_file_location("check_screenshot", os.path.join(here, "check-screenshot.py"))
+shots = importlib.util.module_from_spec(_found)
+_found.loader.exec_module(shots)
 
 
 def read_xwd(path):
@@ -60,16 +61,16 @@ def window_box(width, height, rows):
     return min(xs) // 3, ys[0], max(xs) // 3 + 1, ys[-1] + 1
 
 
-def blocks(rows, x0, y0, width, height, channels):
+def blocks(rows, width, height, channels):
     """Per-block average of each of the first three channels."""
     out = []
     for by in range(0, height - BLOCK + 1, BLOCK):
         for bx in range(0, width - BLOCK + 1, BLOCK):
             sums = [0, 0, 0]
             for y in range(by, by + BLOCK):
-                row = rows[y0 + y]
+                row = rows[y]
                 for c in range(3):
-                    sums[c] += sum(row[(x0 + bx) * channels + c:(x0 + bx + BLOCK) * channels:channels])
+                    sums[c] += sum(row[bx * channels + c:(bx + BLOCK) * channels:channels])
             out.append([s / (BLOCK * BLOCK) for s in sums])
     return out
 
@@ -120,9 +121,9 @@ def main(argv):
     if share > shots.MAX_DOMINANT_SHARE:
         print(f"{screen_path}: the window looks blank: one colour covers {share:.1%} of it")
         return 1
-    mine = blocks(window, 0, 0, w, h, 3)
-    upright = mean_difference(mine, blocks(reference, 0, 0, w, h, channels))
-    flipped = mean_difference(mine, blocks(list(reversed(reference)), 0, 0, w, h, channels))
+    mine = blocks(window, w, h, 3)
+    upright = mean_difference(mine, blocks(reference, w, h, channels))
+    flipped = mean_difference(mine, blocks(list(reversed(reference)), w, h, channels))
     print(f"window {w}x{h} at ({x0}, {y0}): mean block difference {upright:.1f} upright, {flipped:.1f} upside down")
     if upright > MAX_MEAN_DIFFERENCE or upright * MIN_FLIP_MARGIN > flipped:
         print(f"{screen_path}: the window does not show what {reference_path} shows")

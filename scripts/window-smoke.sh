@@ -52,18 +52,21 @@ grep -q '"finished": true' "$out/state.json" || fail "level 1 did not finish (se
 say "opening a player's window (no script) on the main menu and reading it off Xvfb's screen"
 screen=$(mktemp -d /tmp/pairseek-smoke-screen.XXXXXX)
 log="$data/logs/pairseek.log"
-before=$(grep -c "scene 'Main' ready" "$log" || true)
+ready="scene 'Main' ready"
+before=$(grep -c "$ready" "$log" || true)
 set +e
+# In the virtual display: the game, until the log says "Main" once more and the menu has settled; then its screen.
 timeout -k 10 120 xvfb-run -a -s "-screen 0 1280x1024x24 -fbdir $screen" bash -c '
-  dotnet "$1" --data-dir "$2" >"$3" 2>&1 & game=$!
+  exe=$1 data=$2 out=$3 log=$4 ready=$5 before=$6 screen=$7
+  dotnet "$exe" --data-dir "$data" >"$out/window.log" 2>&1 & game=$!
   for _ in $(seq 1 600); do
-    [ "$(grep -c "scene '"'"'Main'"'"' ready" "$4" || true)" -gt "$5" ] && break
+    [ "$(grep -c "$ready" "$log" || true)" -gt "$before" ] && break
     kill -0 $game 2>/dev/null || exit 3
     sleep 0.1
   done
   sleep 2.5
-  cp "$6/Xvfb_screen0" "$7"
-  kill $game; wait $game; exit 0' _ "$exe" "$data" "$out/window.log" "$log" "$before" "$screen" "$out/window.xwd"
+  cp "$screen/Xvfb_screen0" "$out/window.xwd"
+  kill $game; wait $game; exit 0' _ "$exe" "$data" "$out" "$log" "$ready" "$before" "$screen"
 code=$?
 set -e
 [ "$code" = 0 ] || { cat "$out/window.log"; fail "the player's window did not reach the main menu (code $code)"; }

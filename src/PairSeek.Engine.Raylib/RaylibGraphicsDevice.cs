@@ -188,8 +188,12 @@ public sealed class RaylibGraphicsDevice : IGraphicsDevice, IDisposable
     public bool Screenshot(string path)
     {
         RequireMainThread(nameof(Screenshot));
-        string? error = "this window draws its frames straight to the screen and keeps no copy of them (a scripted run keeps them)";
-        if (_frame != null && _frame.Save(path, out error)) return true;
+        if (_frame == null)
+        {
+            _log.Warning($"screenshot '{path}' failed: this window draws its frames straight to the screen and keeps no copy of them (a scripted run keeps them)");
+            return false;
+        }
+        if (_frame.Save(path, out var error)) return true;
         _log.Warning($"screenshot '{path}' failed: {error}");
         return false;
     }
