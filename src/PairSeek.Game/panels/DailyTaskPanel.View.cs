@@ -90,8 +90,9 @@ public static class DailyTaskView
         RowButton(over, "Claim", "button_green", "btn_claim", null);
         var done = new Node("Over", over) { SizeDelta = ButtonSize, AnchoredPosition = ButtonAt };
         Picture(new Node("Icon", done) { SizeDelta = new Vector2(84, 84), AnchoredPosition = new Vector2(-68, 0) }, "icon_check");
-        var doneText = Label(done, "Text", "task_done", 44, new Vector2(44, 2), new Vector2(150, 80), Color.FromHex("#3FA34D"), TextAnchor.MiddleLeft, "Bold");
+        var doneText = Label(done, "Text", "task_done", 44, new Vector2(52, 2), new Vector2(146, 80), Color.FromHex("#3FA34D"), TextAnchor.MiddleLeft, "Bold");
         doneText.horizontalOverflow = HorizontalWrapMode.Overflow;
+        doneText.BestFit(30, 44);
         row.SetActive(false);
         return row;
     }

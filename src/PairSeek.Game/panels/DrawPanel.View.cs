@@ -91,7 +91,9 @@ public static class DrawView
         var size = new Vector2(600, 150);
         TextButton(group, "FreeSpin", "button_green", "spin_free", Vector2.Zero, size);
         var ads = TextButton(group, "AdsSpin", "button_orange", "spin_ad", Vector2.Zero, size, "icon_video");
-        Label(ads, "NotReady", "ad_not_ready", 36, new Vector2(0, 110), new Vector2(700, 70), Color.FromHex("#C0392B")).Node.SetActive(false);
+        var notReady = Label(ads, "NotReady", "ad_not_ready", 36, new Vector2(0, 110), new Vector2(700, 70), Color.FromHex("#C0392B"));
+        notReady.BestFit(22, 36);
+        notReady.Node.SetActive(false);
         TextButton(group, "CountOver", "button_grey", "spin_count_over", Vector2.Zero, size).GetComponent<Button>()!.interactable = false;
         return group;
     }

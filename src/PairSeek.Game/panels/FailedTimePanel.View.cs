@@ -33,7 +33,7 @@ public static class FailedTimeView
         panel.m_timeText = Label(face, "Time", null, 120, new Vector2(0, 4), new Vector2(220, 160), Color.FromHex("#E0483A"), font: "Bold");
         panel.m_timeText.text = ((int)FailedTimePanel.OFFER_SECONDS).ToString();
 
-        panel.m_completedText = Label(root, "Completed", null, 42, new Vector2(0, 40), new Vector2(780, 90), Ink, font: "Bold");
+        panel.m_completedText = Label(root, "Completed", null, 42, new Vector2(0, 40), new Vector2(780, 90), Ink, font: "Bold").BestFit(30, 42);
         Label(root, "Description", "failed_time_description", 40, new Vector2(0, -70), new Vector2(760, 120), Muted);
         var ads = TextButton(root, "AdsBtn", "button_green", "failed_continue", new Vector2(0, -300), new Vector2(640, 160), "icon_video");
         FailedView.NotReady(ads);

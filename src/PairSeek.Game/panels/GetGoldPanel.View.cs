@@ -53,7 +53,8 @@ public static class GetGoldView
         var gold = Label(free, "Gold", null, 110, new Vector2(120, 125), new Vector2(340, 150), RewardKit.Gold, TextAnchor.MiddleLeft, "Bold");
         gold.horizontalOverflow = HorizontalWrapMode.Overflow;
 
-        var how = Label(free, "Desc", "gold_free_description", 40, new Vector2(0, -5), new Vector2(760, 90), Muted);
+        // Between the coin and the button; two lines of a longer language shrink to fit.
+        var how = Label(free, "Desc", "gold_free_description", 40, new Vector2(0, -17), new Vector2(760, 80), Muted);
         how.BestFit(26, 40);
 
         var freeBtn = RewardKit.AdButton(free, "FreeBtn", "btn_free", new Vector2(0, -130), new Vector2(520, 140), badge: false);

@@ -81,7 +81,8 @@ public static class PanelKit
         return t;
     }
 
-    /// <summary>A nine-sliced button with a bold language label, and an icon on its left when given.</summary>
+    /// <summary>A nine-sliced button with a bold language label, and an icon on its left when given. The label stays on one
+    /// line and shrinks when a language's word is longer than the button; beside an icon its box starts clear of it.</summary>
     public static Node TextButton(Node parent, string name, string sprite, string key, Vector2 at, Vector2 size, string? icon = null)
     {
         var node = new Node(name, parent) { SizeDelta = size, AnchoredPosition = at };
@@ -89,8 +90,11 @@ public static class PanelKit
         look.sprite = World.Current.Sprites.Get(sprite);
         look.type = ImageType.Sliced;
         node.AddComponent<Button>().targetGraphic = look;
-        var textAt = icon != null ? new Vector2(40, 4) : new Vector2(0, 4);
-        Label(node, "Text", key, 50, textAt, new Vector2(size.X - 100, size.Y - 20), Color.White, TextAnchor.MiddleCenter, "Bold");
+        // With an icon the box keeps its centre 40 to the right and ends 10 past the icon's right edge.
+        var (textAt, width) = icon != null ? (new Vector2(40, 4), size.X - 240) : (new Vector2(0, 4), size.X - 100);
+        var label = Label(node, "Text", key, 50, textAt, new Vector2(width, size.Y - 20), Color.White, TextAnchor.MiddleCenter, "Bold");
+        label.horizontalOverflow = HorizontalWrapMode.Overflow;
+        label.BestFit(28, 50);
         if (icon != null) Picture(new Node("Icon", node) { SizeDelta = new Vector2(80, 80), AnchoredPosition = new Vector2(-size.X / 2 + 110, 4) }, icon);
         return node;
     }

@@ -97,7 +97,7 @@ public static class RewardKit
         plate.color = Color.FromHex("#FFE3E0");
         plate.raycastTarget = false;
         var text = Label(notice, "Text", key, 36, Vector2.Zero, size - new Vector2(40, 16), Alert);
-        text.BestFit(24, 36);
+        text.BestFit(20, 36);
         notice.SetActive(false);
         return notice;
     }

@@ -1,0 +1,76 @@
+using System.Numerics;
+using PairSeek.Engine;
+using PairSeek.Game.Tests.Data;
+
+namespace PairSeek.Game.Tests.Panels;
+
+/// <summary>Every language's texts on the real panels, laid out with the shipped fonts: nothing cut off, nothing over a button's icon.</summary>
+[Collection("World")]
+public sealed class LabelFitTests
+{
+    private static readonly string[] Languages = ["En", "Fr", "De", "Es"];
+
+    [Fact]
+    public void Every_label_fits_its_box_and_clears_its_buttons_icon_in_every_language()
+    {
+        var tables = new GameTables();
+        foreach (var code in Languages)
+            tables.With($"Tables/Language{code}", File.ReadAllText(Path.Combine(Repo.Resources, "Tables", $"Language{code}.json")));
+        using var scene = new MainScene().Run(tables: tables, prepare: LoadFonts);
+        var canvas = scene.Game.Node.Parent!;
+        var problems = new List<string>();
+        for (int i = 0; i < Languages.Length; i++)
+        {
+            scene.Game.ChangeLanguage(i);
+            var labels = canvas.GetComponentsInChildren<LanguageText>(includeInactive: true).Select(m => m.GetComponent<Text>()).OfType<Text>().ToList();
+            foreach (var label in labels) label.text = LanguageFormat.Fill(label.text, 100);
+            // The out-of-lives pair fill their line of progress when they open.
+            scene.Game.OpenFailedTimePanel(100);
+            scene.Game.OpenFailedPanel(100);
+            labels.Add(scene.Game.m_failedTimePanel!.m_completedText!);
+            labels.Add(scene.Game.m_failedPanel!.m_completedText!);
+            foreach (var label in labels)
+                if (Problem(label) is { } why) problems.Add($"{Languages[i]} {Where(label.Node)} \"{label.text}\": {why}");
+        }
+        Assert.True(problems.Count == 0, string.Join("\n", problems));
+    }
+
+    private static void LoadFonts(HeadlessHost host)
+    {
+        var fonts = Path.Combine(Repo.Root, "content", "fonts");
+        Font Load(string style) => new($"Quicksand-{style}", File.ReadAllBytes(Path.Combine(fonts, $"Quicksand-{style}.ttf")));
+        host.World.DefaultFont = Load("Medium");
+        foreach (var style in new[] { "Regular", "Bold" }) host.World.Fonts[style] = Load(style);
+    }
+
+    // Why the text does not sit in its box as laid out, or null when it does.
+    private static string? Problem(Text label)
+    {
+        var font = label.font ?? label.Node.World.DefaultFont!;
+        var box = label.Node.Rect;
+        var lines = label.lines;
+        float widest = lines.Count == 0 ? 0 : lines.Max(l => l.Width);
+        float height = lines.Count * font.LineHeight(label.usedFontSize) * label.lineSpacing;
+        if (widest > box.Width + 0.5f) return $"{widest:F0} wide in a box of {box.Width:F0}";
+        if (label.verticalOverflow == VerticalWrapMode.Truncate && height > box.Height + 0.5f)
+            return $"{lines.Count} lines ({height:F0}) in a box {box.Height:F0} high";
+        var icon = label.Node.Parent?.Find("Icon");
+        if (icon == null || !icon.ActiveSelf || lines.Count == 0) return null;
+        // The block of lines as drawn, against the icon's corners brought into the label's own space.
+        float left = ((int)label.alignment % 3) switch { 0 => box.XMin, 1 => box.Center.X - widest / 2, _ => box.XMax - widest };
+        float top = ((int)label.alignment / 3) switch { 0 => box.YMax, 1 => box.Center.Y + height / 2, _ => box.YMin + height };
+        Span<Vector2> c = stackalloc Vector2[4];
+        icon.GetWorldCorners(c);
+        float iconLeft = float.MaxValue, iconRight = float.MinValue, iconBottom = float.MaxValue, iconTop = float.MinValue;
+        foreach (var corner in c)
+        {
+            var p = label.Node.InverseTransformPoint(corner);
+            iconLeft = Math.Min(iconLeft, p.X); iconRight = Math.Max(iconRight, p.X);
+            iconBottom = Math.Min(iconBottom, p.Y); iconTop = Math.Max(iconTop, p.Y);
+        }
+        bool overlaps = left < iconRight - 0.5f && left + widest > iconLeft + 0.5f && top - height < iconTop - 0.5f && top > iconBottom + 0.5f;
+        return overlaps ? $"runs {iconRight - left:F0} over the icon" : null;
+    }
+
+    private static string Where(Node n) => n.Parent == null || n.Parent.Name == "Canvas" ? n.Name : Where(n.Parent) + "/" + n.Name;
+}
