@@ -47,7 +47,9 @@ public static class FailedView
         var node = new Node("ContinueGoldBtn", root) { SizeDelta = size, AnchoredPosition = new Vector2(0, -80) };
         var look = PanelKit.Sliced(node, "button_orange", raycast: true);
         node.AddComponent<Button>().targetGraphic = look;
-        var label = Label(node, "Text", "failed_continue", 48, new Vector2(-90, 4), new Vector2(400, 120), Color.White, font: "Bold");
+        // One line like the other buttons, ending 10 short of the price: a longer language shrinks it rather than breaking it in two.
+        var label = Label(node, "Text", "failed_continue", 48, new Vector2(-90, 4), new Vector2(360, 120), Color.White, font: "Bold");
+        label.horizontalOverflow = HorizontalWrapMode.Overflow;
         label.BestFit(30, 48);
         var price = new Node("Cost", node) { SizeDelta = new Vector2(200, 110), AnchoredPosition = new Vector2(200, 4) };
         var pill = PanelKit.Sliced(price, "panel_header", raycast: true);

@@ -4,7 +4,8 @@ using PairSeek.Game.Tests.Data;
 
 namespace PairSeek.Game.Tests.Panels;
 
-/// <summary>Every language's texts on the real panels, laid out with the shipped fonts: nothing cut off, nothing over a button's icon.</summary>
+/// <summary>Every language's texts and every daily task's name on the real panels, laid out with the shipped fonts: nothing cut
+/// off, nothing over a button's icon.</summary>
 [Collection("World")]
 public sealed class LabelFitTests
 {
@@ -16,6 +17,7 @@ public sealed class LabelFitTests
         var tables = new GameTables();
         foreach (var code in Languages)
             tables.With($"Tables/Language{code}", File.ReadAllText(Path.Combine(Repo.Resources, "Tables", $"Language{code}.json")));
+        tables.With("Tables/task", File.ReadAllText(Path.Combine(Repo.Resources, "Tables", "task.json")));
         using var scene = new MainScene().Run(tables: tables, prepare: LoadFonts);
         var canvas = scene.Game.Node.Parent!;
         var problems = new List<string>();
@@ -31,6 +33,17 @@ public sealed class LabelFitTests
             labels.Add(scene.Game.m_failedPanel!.m_completedText!);
             foreach (var label in labels)
                 if (Problem(label) is { } why) problems.Add($"{Languages[i]} {Where(label.Node)} \"{label.text}\": {why}");
+        }
+        // Task names are the table's own text in any language: each on the task list and on the victory screen's notice.
+        scene.Game.OpenDailyTaskPanel();
+        var list = scene.Game.m_DailyTaskPanel!.Node;
+        var notice = scene.Game.m_victoryPanel!.m_taskComplete!.Node.Find("name")!.GetComponent<Text>()!;
+        foreach (var task in scene.Data.dailyTaskListData)
+        {
+            scene.Game.VictoryShowTaskOver(task.Id);
+            var shown = list.GetComponentsInChildren<Text>(includeInactive: true).Where(t => t.text == task.text).Append(notice);
+            foreach (var label in shown)
+                if (Problem(label) is { } why) problems.Add($"task {task.Id} {Where(label.Node)} \"{label.text}\": {why}");
         }
         Assert.True(problems.Count == 0, string.Join("\n", problems));
     }
