@@ -27,7 +27,7 @@ public static class BookBench
         if (host == null) return Fail("the game did not reach its main menu");
         var game = GameController.Instance;
         var book = game.m_collectionPanel!;
-        var menu = Measure(Idle, () => host.RunFrame());
+        var menu = FrameCost.Measure(Idle, () => host.RunFrame());
         game.OpenCollectionPanel();
         host.RunFrames(30);
         book.OnClickBook(1);
@@ -43,7 +43,7 @@ public static class BookBench
             host.RunFrame();
         }
 
-        var loading = Measure(Sweep, Scroll);
+        var loading = FrameCost.Measure(Sweep, Scroll);
         int loadedAfterSweep = book.m_loadedList.Count;
         var sw = Stopwatch.StartNew();
         while (book.m_loadedList.Count < pictures)
@@ -53,8 +53,8 @@ public static class BookBench
             Thread.Sleep(1);
         }
         for (int i = 0; i < 300; i++) Scroll();
-        var loaded = Measure(Loaded, Scroll);
-        var idle = Measure(Idle, () => host.RunFrame());
+        var loaded = FrameCost.Measure(Loaded, Scroll);
+        var idle = FrameCost.Measure(Idle, () => host.RunFrame());
 
         Console.WriteLine($"book          a book of {book.m_progressLoadList.Count + book.m_completeLoadList.Count} pictures ({book.m_progressLoadList.Count} locked), headless (pictures read from disk, sizes only decoded), a sweep of {Sweep} frames");
         Console.WriteLine($"book/menu     {menu.Micros,8:F1} us/frame  {menu.Bytes,6} B/frame  the main menu before the book opens");
@@ -94,16 +94,6 @@ public static class BookBench
         }
         host.RunFrames(120);
         return host;
-    }
-
-    private static (double Micros, long Bytes) Measure(int frames, Action step)
-    {
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        var sw = Stopwatch.StartNew();
-        for (int i = 0; i < frames; i++) step();
-        sw.Stop();
-        long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
-        return (sw.Elapsed.TotalMilliseconds * 1000 / frames, bytes / frames);
     }
 
     private static int Fail(string why)

@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Numerics;
 using PairSeek.Engine;
 
@@ -34,12 +33,7 @@ public static class FrameBench
             host.RunFrame();
         }
         for (int i = 0; i < Warmup; i++) Step();
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        var sw = Stopwatch.StartNew();
-        for (int i = 0; i < Measured; i++) Step();
-        sw.Stop();
-        long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
-        return (sw.Elapsed.TotalMilliseconds * 1000 / Measured, bytes / Measured);
+        return FrameCost.Measure(Measured, Step);
     }
 
     private static void Populate(HeadlessHost host)

@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Numerics;
 using PairSeek.Engine;
 using PairSeek.Game;
@@ -39,13 +38,9 @@ public static class LevelBench
             host.RunFrame();
         }
         for (int i = 0; i < Warmup; i++) Step();
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        var sw = Stopwatch.StartNew();
-        for (int i = 0; i < Measured; i++) Step();
-        sw.Stop();
-        long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+        var cost = FrameCost.Measure(Measured, Step);
         try { Directory.Delete(host.World.PersistentDataPath, true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
-        return (sw.Elapsed.TotalMilliseconds * 1000 / Measured, bytes / Measured);
+        return cost;
     }
 
     // Taps as a player would: finds through the panel's tap handler, misses at a fixed point, a retry once all are found.
