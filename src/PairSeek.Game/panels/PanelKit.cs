@@ -90,7 +90,7 @@ public static class PanelKit
         look.sprite = World.Current.Sprites.Get(sprite);
         look.type = ImageType.Sliced;
         node.AddComponent<Button>().targetGraphic = look;
-        // With an icon the box keeps its centre 40 to the right and ends 10 past the icon's right edge.
+        // With an icon the box keeps its centre 40 to the right and starts 10 past the icon's right edge.
         var (textAt, width) = icon != null ? (new Vector2(40, 4), size.X - 240) : (new Vector2(0, 4), size.X - 100);
         var label = Label(node, "Text", key, 50, textAt, new Vector2(width, size.Y - 20), Color.White, TextAnchor.MiddleCenter, "Bold");
         label.horizontalOverflow = HorizontalWrapMode.Overflow;
