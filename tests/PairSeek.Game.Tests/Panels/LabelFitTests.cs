@@ -4,8 +4,8 @@ using PairSeek.Game.Tests.Data;
 
 namespace PairSeek.Game.Tests.Panels;
 
-/// <summary>Every language's texts and every daily task's name on the real panels, laid out with the shipped fonts: nothing cut
-/// off, nothing over a button's icon.</summary>
+/// <summary>Every language's texts, every book's name and every daily task's name on the real panels, laid out with the shipped
+/// fonts: nothing cut off, nothing over a button's icon.</summary>
 [Collection("World")]
 public sealed class LabelFitTests
 {
@@ -17,7 +17,8 @@ public sealed class LabelFitTests
         var tables = new GameTables();
         foreach (var code in Languages)
             tables.With($"Tables/Language{code}", File.ReadAllText(Path.Combine(Repo.Resources, "Tables", $"Language{code}.json")));
-        tables.With("Tables/task", File.ReadAllText(Path.Combine(Repo.Resources, "Tables", "task.json")));
+        foreach (var table in new[] { "task", "CollectionData" })
+            tables.With($"Tables/{table}", File.ReadAllText(Path.Combine(Repo.Resources, "Tables", $"{table}.json")));
         using var scene = new MainScene().Run(tables: tables, prepare: LoadFonts);
         var canvas = scene.Game.Node.Parent!;
         var problems = new List<string>();
@@ -33,6 +34,13 @@ public sealed class LabelFitTests
             labels.Add(scene.Game.m_failedPanel!.m_completedText!);
             foreach (var label in labels)
                 if (Problem(label) is { } why) problems.Add($"{Languages[i]} {Where(label.Node)} \"{label.text}\": {why}");
+            // A book's page carries its name in the header, where no marker is.
+            var pageTitle = scene.Game.m_collectionPanel!.m_picListPage!.Find("Title")!.GetComponent<Text>()!;
+            foreach (var book in canvas.GetComponentsInChildren<LanguageText>(includeInactive: true).Where(m => m.key.StartsWith("collection_name_")))
+            {
+                pageTitle.text = scene.Data.GetLanguageText(book.key);
+                if (Problem(pageTitle) is { } why) problems.Add($"{Languages[i]} {Where(pageTitle.Node)} \"{pageTitle.text}\": {why}");
+            }
         }
         // Task names are the table's own text in any language: each on the task list and on the victory screen's notice.
         scene.Game.OpenDailyTaskPanel();
