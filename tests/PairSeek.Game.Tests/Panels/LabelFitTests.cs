@@ -22,6 +22,10 @@ public sealed class LabelFitTests
         using var scene = new MainScene().Run(tables: tables, prepare: LoadFonts);
         var canvas = scene.Game.Node.Parent!;
         var problems = new List<string>();
+        void Check(string context, Text label)
+        {
+            if (Problem(label) is { } why) problems.Add($"{context} {Where(label.Node)} \"{label.text}\": {why}");
+        }
         for (int i = 0; i < Languages.Length; i++)
         {
             scene.Game.ChangeLanguage(i);
@@ -32,14 +36,13 @@ public sealed class LabelFitTests
             scene.Game.OpenFailedPanel(100);
             labels.Add(scene.Game.m_failedTimePanel!.m_completedText!);
             labels.Add(scene.Game.m_failedPanel!.m_completedText!);
-            foreach (var label in labels)
-                if (Problem(label) is { } why) problems.Add($"{Languages[i]} {Where(label.Node)} \"{label.text}\": {why}");
+            foreach (var label in labels) Check(Languages[i], label);
             // A book's page carries its name in the header, where no marker is.
             var pageTitle = scene.Game.m_collectionPanel!.m_picListPage!.Find("Title")!.GetComponent<Text>()!;
             foreach (var book in canvas.GetComponentsInChildren<LanguageText>(includeInactive: true).Where(m => m.key.StartsWith("collection_name_")))
             {
                 pageTitle.text = scene.Data.GetLanguageText(book.key);
-                if (Problem(pageTitle) is { } why) problems.Add($"{Languages[i]} {Where(pageTitle.Node)} \"{pageTitle.text}\": {why}");
+                Check(Languages[i], pageTitle);
             }
         }
         // Task names are the table's own text in any language: each on the task list and on the victory screen's notice.
@@ -49,9 +52,8 @@ public sealed class LabelFitTests
         foreach (var task in scene.Data.dailyTaskListData)
         {
             scene.Game.VictoryShowTaskOver(task.Id);
-            var shown = list.GetComponentsInChildren<Text>(includeInactive: true).Where(t => t.text == task.text).Append(notice);
-            foreach (var label in shown)
-                if (Problem(label) is { } why) problems.Add($"task {task.Id} {Where(label.Node)} \"{label.text}\": {why}");
+            foreach (var label in list.GetComponentsInChildren<Text>(includeInactive: true).Where(t => t.text == task.text).Append(notice))
+                Check($"task {task.Id}", label);
         }
         Assert.True(problems.Count == 0, string.Join("\n", problems));
     }
