@@ -13,10 +13,13 @@ internal static class MipChain
     /// <summary>Levels down to 1 x 1, as GL counts them.</summary>
     public static int LevelCount(int width, int height) => 1 + (int)Math.Log2(Math.Max(width, height));
 
+    /// <summary>A side of the next level down: half, rounded down, and never below one texel.</summary>
+    public static int NextSide(int side) => Math.Max(1, side / 2);
+
     public static long ChainBytes(int width, int height)
     {
         long total = 0;
-        for (int i = 0, w = width, h = height; i < LevelCount(width, height); i++, w = Math.Max(1, w / 2), h = Math.Max(1, h / 2))
+        for (int i = 0, w = width, h = height; i < LevelCount(width, height); i++, w = NextSide(w), h = NextSide(h))
             total += (long)w * h * 4;
         return total;
     }
@@ -41,7 +44,7 @@ internal static class MipChain
         int offset = 0, w = width, h = height;
         for (int i = 1; i < levels; i++)
         {
-            int nw = Math.Max(1, w / 2), nh = Math.Max(1, h / 2);
+            int nw = NextSide(w), nh = NextSide(h);
             int next = offset + w * h * 4;
             Halve(chain.Slice(offset, w * h * 4), w, h, chain.Slice(next, nw * nh * 4), nw, nh);
             offset = next;

@@ -37,7 +37,7 @@ internal sealed unsafe class SubImageWriter
         fixed (byte* start = chain)
         {
             long offset = 0;
-            for (int level = 0, w = width, h = height; level < levels; level++, w = Math.Max(1, w / 2), h = Math.Max(1, h / 2))
+            for (int level = 0, w = width, h = height; level < levels; level++, w = MipChain.NextSide(w), h = MipChain.NextSide(h))
             {
                 _texSubImage2D(Texture2D, level, 0, 0, w, h, Rgba, UnsignedByte, start + offset);
                 offset += (long)w * h * 4;
