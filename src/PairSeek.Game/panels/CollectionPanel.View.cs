@@ -162,8 +162,7 @@ public static class CollectionView
         var ribbon = new Node("Ribbon", page) { SizeDelta = new Vector2(680, 130), AnchoredPosition = new Vector2(0, 780) };
         var ribbonLook = PanelKit.Sliced(ribbon, "ribbon");
         var title = Label(page, "Title", null, 60, new Vector2(0, 786), new Vector2(540, 100), Color.White, TextAnchor.MiddleCenter, "Bold");
-        title.horizontalOverflow = HorizontalWrapMode.Overflow;
-        title.BestFit(30, 60);
+        title.OneLine(30, 60);
         title.raycastTarget = false;
 
         var tabs = new Node("Tabs", page) { SizeDelta = new Vector2(900, 110), AnchoredPosition = new Vector2(0, 615) };

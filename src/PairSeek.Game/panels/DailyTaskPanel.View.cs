@@ -91,8 +91,7 @@ public static class DailyTaskView
         var done = new Node("Over", over) { SizeDelta = ButtonSize, AnchoredPosition = ButtonAt };
         Picture(new Node("Icon", done) { SizeDelta = new Vector2(84, 84), AnchoredPosition = new Vector2(-68, 0) }, "icon_check");
         var doneText = Label(done, "Text", "task_done", 44, new Vector2(52, 2), new Vector2(146, 80), Color.FromHex("#3FA34D"), TextAnchor.MiddleLeft, "Bold");
-        doneText.horizontalOverflow = HorizontalWrapMode.Overflow;
-        doneText.BestFit(30, 44);
+        doneText.OneLine(30, 44);
         row.SetActive(false);
         return row;
     }

@@ -49,8 +49,7 @@ public static class FailedView
         node.AddComponent<Button>().targetGraphic = look;
         // One line like the other buttons, ending 10 short of the price: a longer language shrinks it rather than breaking it in two.
         var label = Label(node, "Text", "failed_continue", 48, new Vector2(-90, 4), new Vector2(360, 120), Color.White, font: "Bold");
-        label.horizontalOverflow = HorizontalWrapMode.Overflow;
-        label.BestFit(30, 48);
+        label.OneLine(30, 48);
         var price = new Node("Cost", node) { SizeDelta = new Vector2(200, 110), AnchoredPosition = new Vector2(200, 4) };
         var pill = PanelKit.Sliced(price, "panel_header", raycast: true);
         pill.color = Color.FromHex("#00000033");

@@ -35,11 +35,7 @@ public static class PanelKit
         ribbon.type = ImageType.Sliced;
         ribbon.raycastTarget = false;
         var t = Label(header, "Title", key, 60, new Vector2(0, 6), new Vector2(500, 100), Color.White, TextAnchor.MiddleCenter, "Bold");
-        t.horizontalOverflow = HorizontalWrapMode.Overflow;
-        t.resizeTextForBestFit = true;
-        t.resizeTextMinSize = 30;
-        t.resizeTextMaxSize = 60;
-        return t;
+        return t.OneLine(30, 60);
     }
 
     /// <summary>The round close button at the frame's top-right corner ("Root/CloseBtn").</summary>
@@ -93,8 +89,7 @@ public static class PanelKit
         // With an icon the box keeps its centre 40 to the right and starts 10 past the icon's right edge.
         var (textAt, width) = icon != null ? (new Vector2(40, 4), size.X - 240) : (new Vector2(0, 4), size.X - 100);
         var label = Label(node, "Text", key, 50, textAt, new Vector2(width, size.Y - 20), Color.White, TextAnchor.MiddleCenter, "Bold");
-        label.horizontalOverflow = HorizontalWrapMode.Overflow;
-        label.BestFit(28, 50);
+        label.OneLine(28, 50);
         if (icon != null) Picture(new Node("Icon", node) { SizeDelta = new Vector2(80, 80), AnchoredPosition = new Vector2(-size.X / 2 + 110, 4) }, icon);
         return node;
     }
@@ -166,6 +161,13 @@ public static class PanelKit
         text.resizeTextMinSize = min;
         text.resizeTextMaxSize = max;
         return text;
+    }
+
+    /// <summary>Keeps the text on one line, shrinking it from <paramref name="max"/> down to <paramref name="min"/> points when it is wider than its box.</summary>
+    public static Text OneLine(this Text text, int min, int max)
+    {
+        text.horizontalOverflow = HorizontalWrapMode.Overflow;
+        return text.BestFit(min, max);
     }
 
     /// <summary>A dimmed full-screen page with a framed "Root" of the given height holding one large picture ("Frame/Pic").</summary>

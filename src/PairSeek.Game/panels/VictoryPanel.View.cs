@@ -142,8 +142,7 @@ public static class VictoryView
         Label(node, "Title", "task_complete", 36, new Vector2(-20, 56), new Vector2(500, 50), Gold, TextAnchor.MiddleLeft, "Bold");
         // A task's name is free text from its table: one line that shrinks, never a second line pushed up into the title.
         var name = Label(node, "name", null, 42, new Vector2(-20, 8), new Vector2(500, 56), Ink, TextAnchor.MiddleLeft, "Bold");
-        name.horizontalOverflow = HorizontalWrapMode.Overflow;
-        name.BestFit(26, 42);
+        name.OneLine(26, 42);
         var bar = new Node("Slider", node) { SizeDelta = new Vector2(520, 40), AnchoredPosition = new Vector2(-40, -52) };
         var back = PanelKit.Sliced(bar, "progress_bg");
         var fill = new Node("Fill", bar);
