@@ -159,7 +159,8 @@ public static class LevelView
         goldButton.targetGraphic = goldBack;
         panel.m_goldBtn = goldButton;
         Picture(new Node("Icon", gold) { SizeDelta = new Vector2(84, 84), AnchoredPosition = new Vector2(-100, 0) }, "icon_gold");
-        panel.m_goldText = Label(gold, "Count", null, 48, new Vector2(10, 0), new Vector2(140, 80), Ink, TextAnchor.MiddleCenter, "Bold");
+        // Between the coin and the plus; a long balance shrinks on its line instead of breaking in two.
+        panel.m_goldText = Label(gold, "Count", null, 48, new Vector2(10, 0), new Vector2(132, 80), Ink, TextAnchor.MiddleCenter, "Bold").OneLine(24, 48);
         Picture(new Node("Plus", gold) { SizeDelta = new Vector2(56, 56), AnchoredPosition = new Vector2(110, 0) }, "icon_plus");
 
         var flags = new Node("Flags", top) { SizeDelta = new Vector2(1040, 72), AnchoredPosition = new Vector2(0, -112) };
@@ -191,7 +192,7 @@ public static class LevelView
         var parts = new Node("Node", hint);
         parts.Stretch();
         var count = Badge(parts, "Count", "#E0474C", new Vector2(62, 62), new Vector2(70, 70));
-        panel.m_hintCountText = Label(count, "Text", null, 40, Vector2.Zero, new Vector2(70, 60), Color.White, TextAnchor.MiddleCenter, "Bold");
+        panel.m_hintCountText = Label(count, "Text", null, 40, Vector2.Zero, new Vector2(70, 60), Color.White, TextAnchor.MiddleCenter, "Bold").OneLine(20, 40);
         var price = Badge(parts, "Gold", "#3E3A4F", new Vector2(0, -78), new Vector2(150, 56));
         Picture(new Node("Icon", price) { SizeDelta = new Vector2(44, 44), AnchoredPosition = new Vector2(-44, 0) }, "icon_gold");
         Label(price, "Text", null, 36, new Vector2(20, 0), new Vector2(90, 52), Color.White, TextAnchor.MiddleCenter, "Bold");

@@ -68,7 +68,7 @@ public static class GoldCollectView
         var back = PanelKit.Sliced(counter, "input_bg");
         target = new Node("Icon", counter) { AnchorMin = new Vector2(0, 0.5f), AnchorMax = new Vector2(0, 0.5f), SizeDelta = new Vector2(96, 96), AnchoredPosition = new Vector2(52, 0) };
         Picture(target, "icon_gold", new Vector2(96, 96));
-        count = Label(counter, "Count", "0", 56, Ink, new Vector2(40, 0), new Vector2(200, 90), "Bold");
+        count = Label(counter, "Count", "0", 56, Ink, new Vector2(40, 0), new Vector2(200, 90), "Bold").OneLine(30, 56);
         return counter;
     }
 

@@ -58,6 +58,28 @@ public sealed class LabelFitTests
         Assert.True(problems.Count == 0, string.Join("\n", problems));
     }
 
+    [Fact]
+    public void A_balance_of_seven_digits_and_hints_of_four_stay_on_one_line_clear_of_the_coin_and_the_plus()
+    {
+        using var scene = new MainScene().Run(prepare: LoadFonts);
+        var game = scene.Game;
+        var counters = new (Text? Label, string Value)[]
+        {
+            (game.m_mainPanel!.m_goldCountText, "9999999"),
+            (game.m_levelPanel!.m_goldText, "9999999"),
+            (game.m_levelPanel.m_hintCountText, "9999"),
+            (game.m_goldCollectPanel!.m_goldCount, "9999999"),
+            (game.m_goldCollectPanel1!.m_goldCount, "9999999"),
+        };
+        var problems = new List<string>();
+        foreach (var (label, value) in counters)
+        {
+            label!.text = value;
+            if (Problem(label) is { } why) problems.Add($"{Where(label.Node)} \"{value}\": {why}");
+        }
+        Assert.True(problems.Count == 0, string.Join("\n", problems));
+    }
+
     private static void LoadFonts(HeadlessHost host)
     {
         var fonts = Path.Combine(Repo.Root, "content", "fonts");
@@ -77,11 +99,23 @@ public sealed class LabelFitTests
         if (widest > box.Width + 0.5f) return $"{widest:F0} wide in a box of {box.Width:F0}";
         if (label.verticalOverflow == VerticalWrapMode.Truncate && height > box.Height + 0.5f)
             return $"{lines.Count} lines ({height:F0}) in a box {box.Height:F0} high";
-        var icon = label.Node.Parent?.Find("Icon");
-        if (icon == null || !icon.ActiveSelf || lines.Count == 0) return null;
-        // The block of lines as drawn, against the icon's corners brought into the label's own space.
+        if (lines.Count == 0) return null;
+        // The block of lines as drawn, against the corners of the icons beside it brought into the label's own space.
         float left = ((int)label.alignment % 3) switch { 0 => box.XMin, 1 => box.Center.X - widest / 2, _ => box.XMax - widest };
         float top = ((int)label.alignment / 3) switch { 0 => box.YMax, 1 => box.Center.Y + height / 2, _ => box.YMin + height };
+        foreach (var name in new[] { "Icon", "Plus" })
+        {
+            var icon = label.Node.Parent?.Find(name);
+            if (icon == null || !icon.ActiveSelf) continue;
+            float over = Overlap(label, icon, left, widest, top, height);
+            if (over > 0) return $"runs {over:F0} over the {name.ToLowerInvariant()}";
+        }
+        return null;
+    }
+
+    // How far the drawn block of lines reaches into the icon's rectangle from the left; 0 when they do not meet.
+    private static float Overlap(Text label, Node icon, float left, float widest, float top, float height)
+    {
         Span<Vector2> c = stackalloc Vector2[4];
         icon.GetWorldCorners(c);
         float iconLeft = float.MaxValue, iconRight = float.MinValue, iconBottom = float.MaxValue, iconTop = float.MinValue;
@@ -92,7 +126,7 @@ public sealed class LabelFitTests
             iconBottom = Math.Min(iconBottom, p.Y); iconTop = Math.Max(iconTop, p.Y);
         }
         bool overlaps = left < iconRight - 0.5f && left + widest > iconLeft + 0.5f && top - height < iconTop - 0.5f && top > iconBottom + 0.5f;
-        return overlaps ? $"runs {iconRight - left:F0} over the icon" : null;
+        return overlaps ? Math.Min(iconRight - left, left + widest - iconLeft) : 0;
     }
 
     private static string Where(Node n) => n.Parent == null || n.Parent.Name == "Canvas" ? n.Name : Where(n.Parent) + "/" + n.Name;
