@@ -8,7 +8,7 @@ public sealed class SpriteBuilderTests(SpriteBuildFixture build) : IClassFixture
 {
     /// <summary>Sprites the panels and the level board are built from.</summary>
     public static TheoryData<string> RequiredSprites => new(
-        "button_green", "button_orange", "button_blue", "button_grey", "panel_bg", "panel_header", "board_frame",
+        "button_green", "button_orange", "button_blue", "button_grey", "panel_bg", "pill", "board_frame",
         "round_button", "icon_heart", "icon_heart_empty", "icon_hint", "icon_gold", "icon_star", "star_empty", "icon_lock",
         "icon_close", "icon_settings", "icon_back", "icon_pause", "icon_play", "icon_sound_on", "icon_sound_off",
         "icon_music_on", "icon_music_off", "icon_vibrate", "icon_task", "icon_spin", "icon_collection", "icon_journey",
@@ -21,7 +21,7 @@ public sealed class SpriteBuilderTests(SpriteBuildFixture build) : IClassFixture
 
     /// <summary>Sprites that are stretched through nine-slice borders.</summary>
     public static TheoryData<string> SlicedSprites => new(
-        "button_green", "button_orange", "button_blue", "button_grey", "panel_bg", "panel_header", "board_frame",
+        "button_green", "button_orange", "button_blue", "button_grey", "panel_bg", "pill", "board_frame",
         "progress_bg", "progress_fill", "slider_bg", "slider_fill", "ribbon", "tab_on", "tab_off",
         "dropdown_bg", "input_bg", "scroll_bg", "found_rect");
 

@@ -2,13 +2,13 @@ using SkiaSharp;
 
 namespace PairSeek.Content.Sprites;
 
-/// <summary>Nine-slice panel frames: dialog body and header, the picture frame, the title ribbon and field backgrounds.</summary>
+/// <summary>Nine-slice panel frames: dialog body, the tintable pill, the picture frame, the title ribbon and field backgrounds.</summary>
 internal static class PanelSprites
 {
     public static IEnumerable<SpriteRecipe> All()
     {
         yield return new SpriteRecipe("panel_bg", 192, 192, PanelBody) { Border = new Insets(56, 64, 56, 56) };
-        yield return new SpriteRecipe("panel_header", 256, 112, Header) { Border = new Insets(56, 52, 56, 52) };
+        yield return new SpriteRecipe("pill", 256, 112, Pill) { Border = new Insets(56, 52, 56, 52) };
         yield return new SpriteRecipe("board_frame", 128, 128, BoardFrame) { Border = Insets.All(36) };
         yield return new SpriteRecipe("ribbon", 320, 112, Ribbon) { Border = new Insets(96, 42, 96, 58) };
         yield return new SpriteRecipe("scroll_bg", 64, 64, ScrollBack) { Border = Insets.All(24) };
@@ -27,13 +27,14 @@ internal static class PanelSprites
         Draw.Gloss(c, outer, 0.35f, 0.12f);
     }
 
-    private static void Header(SKCanvas c)
+    // Grey shades only: every badge, tag and notice tints it, and a tint multiplies, so any hue here would muddy theirs.
+    private static void Pill(SKCanvas c)
     {
         using var lip = Shapes.RoundRect(6, 14, 250, 104, 28);
         using var face = Shapes.RoundRect(6, 6, 250, 96, 28);
         Draw.Shadow(c, lip, 3f, 3f);
-        Draw.Fill(c, lip, Palette.Teal.Dark(0.3f));
-        Draw.Gradient(c, face, Palette.Teal.Light(0.3f), Palette.Teal);
+        Draw.Fill(c, lip, new SKColor(0xA6, 0xA6, 0xA6));
+        Draw.Gradient(c, face, new SKColor(0xF2, 0xF2, 0xF2), new SKColor(0xDC, 0xDC, 0xDC));
         using var sheen = Shapes.RoundRect(22, 12, 234, 42, 15);
         Draw.Gradient(c, sheen, Palette.White.Fade(0.45f), Palette.White.Fade(0.03f));
     }

@@ -146,7 +146,7 @@ public static class LevelView
         hardName.BestFit(30, 56);
         panel.m_titleHardText = hardName;
         var tag = new Node("Tag", hard) { SizeDelta = new Vector2(170, 52), AnchoredPosition = new Vector2(0, -66) };
-        var tagBack = PanelKit.Sliced(tag, "panel_header", raycast: true);
+        var tagBack = PanelKit.Sliced(tag, "pill", raycast: true);
         tagBack.color = HardRed;
         tagBack.raycastTarget = false;
         Label(tag, "Text", "hard_level", 34, Vector2.Zero, new Vector2(160, 48), Color.White, TextAnchor.MiddleCenter, "Bold");
@@ -373,7 +373,7 @@ public static class LevelView
     private static Node Badge(Node parent, string name, string color, Vector2 at, Vector2 size)
     {
         var badge = new Node(name, parent) { SizeDelta = size, AnchoredPosition = at };
-        var back = PanelKit.Sliced(badge, "panel_header", raycast: true);
+        var back = PanelKit.Sliced(badge, "pill", raycast: true);
         back.color = Color.FromHex(color);
         back.raycastTarget = false;
         badge.SetActive(false);

@@ -30,7 +30,7 @@ public static class FailedView
     {
         var size = adButton.SizeDelta;
         var notice = new Node("NotReady", adButton) { SizeDelta = new Vector2(size.X + 160, 80), AnchoredPosition = new Vector2(0, size.Y / 2 + 50) };
-        var bg = PanelKit.Sliced(notice, "panel_header", raycast: true);
+        var bg = PanelKit.Sliced(notice, "pill", raycast: true);
         bg.color = Color.FromHex("#3E3A4FE6");
         bg.raycastTarget = false;
         var text = Label(notice, "Text", "ad_not_ready", 32, Vector2.Zero, new Vector2(size.X + 120, 70), Color.White);
@@ -51,7 +51,7 @@ public static class FailedView
         var label = Label(node, "Text", "failed_continue", 48, new Vector2(-90, 4), new Vector2(360, 120), Color.White, font: "Bold");
         label.OneLine(30, 48);
         var price = new Node("Cost", node) { SizeDelta = new Vector2(200, 110), AnchoredPosition = new Vector2(200, 4) };
-        var pill = PanelKit.Sliced(price, "panel_header", raycast: true);
+        var pill = PanelKit.Sliced(price, "pill", raycast: true);
         pill.color = Color.FromHex("#00000033");
         pill.raycastTarget = false;
         Picture(new Node("Icon", price) { SizeDelta = new Vector2(70, 70), AnchoredPosition = new Vector2(-55, 0) }, "icon_gold");

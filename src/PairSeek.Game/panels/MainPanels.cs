@@ -59,7 +59,7 @@ public static class ToastView
         var node = new Node("Toasts", canvas) { SizeDelta = new Vector2(1000, 120), AnchoredPosition = new Vector2(0, -200) };
         var toasts = node.AddComponent<UiMidMsg>();
         var template = new Node("Msg", node) { SizeDelta = new Vector2(960, 110) };
-        var bg = PanelKit.Sliced(template, "panel_header", raycast: true);
+        var bg = PanelKit.Sliced(template, "pill", raycast: true);
         bg.color = Color.FromHex("#3E3A4FE6");
         bg.raycastTarget = false;
         var label = PanelKit.Label(template, "Text", null, 42, Vector2.Zero, new Vector2(900, 100), Color.White);

@@ -169,7 +169,7 @@ public static class VictoryView
         content.Stretch();
         Label(content, "Text", null, 54, new Vector2(40, 4), new Vector2(420, 130), Color.White, font: "Bold");
         var hard = new Node("Hard", content) { AnchorMin = Vector2.One, AnchorMax = Vector2.One, SizeDelta = new Vector2(170, 64), AnchoredPosition = new Vector2(-70, -4) };
-        var pill = PanelKit.Sliced(hard, "panel_header", raycast: true);
+        var pill = PanelKit.Sliced(hard, "pill", raycast: true);
         pill.color = Color.FromHex("#E0483A");
         pill.raycastTarget = false;
         Label(hard, "Text", "hard_level", 34, new Vector2(0, 2), new Vector2(150, 56), Color.White, font: "Bold");

@@ -95,7 +95,7 @@ public sealed class HouseBannerView
             AnchorMin = new Vector2(0.5f - WidthShare / 2, 0), AnchorMax = new Vector2(0.5f + WidthShare / 2, 0),
             Pivot = new Vector2(0.5f, 0), SizeDelta = new Vector2(0, Height), AnchoredPosition = Vector2.Zero,
         };
-        var look = PanelKit.Sliced(strip, "panel_header", raycast: true);
+        var look = PanelKit.Sliced(strip, "pill", raycast: true);
         look.sprite ??= World.Current.Sprites.Get("button_blue");
         look.color = Color.FromHex("#2C4A7A");
         strip.AddComponent<Button>().onClick.AddListener(() => OnAdClicked?.Invoke());
