@@ -119,6 +119,23 @@ public sealed class SpriteBuilderTests(SpriteBuildFixture build) : IClassFixture
         }
     }
 
+    /// <summary>Badges, tags and notices tint the pill, and a tint multiplies: any hue in its face or lip would darken theirs.</summary>
+    [Fact]
+    public void The_pill_that_badges_are_tinted_from_is_grey()
+    {
+        using var bitmap = Decode(build.Entry("pill"));
+        var opaque = 0;
+        for (var y = 0; y < bitmap.Height; y++)
+        for (var x = 0; x < bitmap.Width; x++)
+        {
+            var p = bitmap.GetPixel(x, y);
+            if (p.Alpha < 255) continue;
+            opaque++;
+            Assert.True(Math.Max(p.Red, Math.Max(p.Green, p.Blue)) - Math.Min(p.Red, Math.Min(p.Green, p.Blue)) <= 2, $"pixel ({x},{y}) is {p}, not grey");
+        }
+        Assert.True(opaque > bitmap.Width * bitmap.Height / 2, $"only {opaque} opaque pixels");
+    }
+
     [Fact]
     public void Circle_mask_is_opaque_inside_soft_at_the_rim_and_clear_outside()
     {
