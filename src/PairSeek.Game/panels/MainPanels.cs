@@ -63,6 +63,8 @@ public static class ToastView
         bg.color = Color.FromHex("#3E3A4FE6");
         bg.raycastTarget = false;
         var label = PanelKit.Label(template, "Text", null, 42, Vector2.Zero, new Vector2(900, 100), Color.White);
+        // Toasts stack a fixed step apart, so a long notice (a kept store's path) shrinks to its box instead of growing it.
+        label.BestFit(24, 42);
         label.raycastTarget = false;
         template.AddComponent<UiMidMsgAnimator>();
         template.AddComponent<CanvasGroup>();

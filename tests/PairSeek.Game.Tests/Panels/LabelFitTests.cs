@@ -10,6 +10,8 @@ namespace PairSeek.Game.Tests.Panels;
 public sealed class LabelFitTests
 {
     private static readonly string[] Languages = ["En", "Fr", "De", "Es"];
+    // Where a damaged store is kept on a player's machine, as long as such a path gets.
+    private const string KeptStore = "C:\\Users\\Alexandra Papadopoulou\\AppData\\Local\\PairSeek\\prefs.db.corrupt-20261225T051433Z";
 
     [Fact]
     public void Every_label_fits_its_box_and_clears_its_buttons_icon_in_every_language()
@@ -37,6 +39,13 @@ public sealed class LabelFitTests
             labels.Add(scene.Game.m_failedTimePanel!.m_completedText!);
             labels.Add(scene.Game.m_failedPanel!.m_completedText!);
             foreach (var label in labels) Check(Languages[i], label);
+            // The toast carries the notices written while playing, the longest with the path of a kept store.
+            var toast = scene.Game.m_toast!.MsgTemplate!.Find("Text")!.GetComponent<Text>()!;
+            foreach (var key in new[] { "store_recovered", "level_load_failed" })
+            {
+                toast.text = scene.Data.GetLanguageText(key).Replace("{0}", KeptStore);
+                Check(Languages[i], toast);
+            }
             // A book's page carries its name in the header, where no marker is.
             var pageTitle = scene.Game.m_collectionPanel!.m_picListPage!.Find("Title")!.GetComponent<Text>()!;
             foreach (var book in canvas.GetComponentsInChildren<LanguageText>(includeInactive: true).Where(m => m.key.StartsWith("collection_name_")))
