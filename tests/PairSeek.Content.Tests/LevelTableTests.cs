@@ -61,6 +61,14 @@ public sealed class LevelTableTests
     [Fact]
     public void There_are_at_least_twelve_journey_pictures() => Assert.True(Tables.Journeys.Count >= 12);
 
+    /// <summary>Every main level won counts towards a journey; once they all are done the menu's journey card is gone for good.</summary>
+    [Fact]
+    public void The_journeys_last_until_the_last_main_level()
+    {
+        int victories = Tables.Journeys.Sum(j => j.LevelCount);
+        Assert.True(victories >= Tables.Main.Count - 1, $"the journeys end after {victories} victories; there are {Tables.Main.Count - 1} main levels");
+    }
+
     [Theory]
     [InlineData("few main rows", "more than 21")]
     [InlineData("special index", "SpecialLevelData row 2 has index 5")]

@@ -95,6 +95,10 @@ public sealed class LevelPlanner(SceneCatalog catalog)
         ["journey_05"] = "underwater", ["journey_06"] = "space", ["journey_07"] = "winter village", ["journey_08"] = "toy shelf",
         ["journey_09"] = "farm", ["journey_10"] = "market", ["journey_11"] = "harbour", ["journey_12"] = "living room",
         ["journey_13"] = "pond", ["journey_14"] = "park",
+        ["journey_15"] = "garden", ["journey_16"] = "kitchen", ["journey_17"] = "bakery", ["journey_18"] = "camping",
+        ["journey_19"] = "bedroom", ["journey_20"] = "desert", ["journey_21"] = "beach", ["journey_22"] = "market",
+        ["journey_23"] = "underwater", ["journey_24"] = "farm", ["journey_25"] = "space", ["journey_26"] = "winter village",
+        ["journey_27"] = "harbour", ["journey_28"] = "pond", ["journey_29"] = "orchard", ["journey_30"] = "park",
     };
 
     // The three layouts take turns so every one is used across the levels.
