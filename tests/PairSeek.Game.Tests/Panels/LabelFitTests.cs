@@ -4,8 +4,8 @@ using PairSeek.Game.Tests.Data;
 
 namespace PairSeek.Game.Tests.Panels;
 
-/// <summary>Every language's texts, every book's name and every daily task's name on the real panels, laid out with the shipped
-/// fonts: nothing cut off, nothing over a button's icon.</summary>
+/// <summary>Every language's texts, every book's name, every daily task's name, the toasts' notices and the balance counters on
+/// the real panels, laid out with the shipped fonts: nothing cut off, nothing over a button's icon.</summary>
 [Collection("World")]
 public sealed class LabelFitTests
 {
@@ -122,7 +122,7 @@ public sealed class LabelFitTests
         return null;
     }
 
-    // How far the drawn block of lines reaches into the icon's rectangle from the left; 0 when they do not meet.
+    // How far the drawn block of lines reaches into the icon's rectangle, from the nearer side; 0 when they do not meet.
     private static float Overlap(Text label, Node icon, float left, float widest, float top, float height)
     {
         Span<Vector2> c = stackalloc Vector2[4];
