@@ -89,7 +89,7 @@ public sealed class LongSessionTests : IDisposable
                 return TryClick("LuckyDrawPanel.m_claimBtn") && Count(ref LuckyDraws);
             }
             if (Open(nameof(NewPicturePanel))) return TryClick("NewPicturePanel/Root/CloseBtn");
-            if (Open(nameof(BonusPanel))) return TryClick("BonusPanel.m_claimBtn") || TryClick("BonusPanel.m_adsClaimBtn");
+            if (Open(nameof(BonusPanel))) return TakeTheGifts();
             if (Open(nameof(TreasureBoxPanel))) return TryClick("TreasureBoxPanel.m_getBtn") && Count(ref TreasureBoxes);
             if (Open(nameof(GetJourneyPanel))) return TryClick("GetJourneyPanel.m_continueBtn");
             if (Open(nameof(EvaluatePanel))) return TryClick("EvaluatePanel/Root/CloseBtn");
@@ -98,6 +98,15 @@ public sealed class LongSessionTests : IDisposable
             if (Open(nameof(LevelPanel))) return FindTheNextDifference();
             if (Open(nameof(MainPanel))) return TryClick("MainPanel.m_specialLevelBtn") || TryClick("MainPanel.m_normalLevelBtn");
             return false;
+        }
+
+        // Gifts behind an ad are unlocked by one when the network has one, else declined with "no thanks" once it shows.
+        private bool TakeTheGifts()
+        {
+            if (TryClick("BonusPanel.m_claimBtn")) return true;
+            var bonus = (BonusPanel)PlayTargets.FindPanel(nameof(BonusPanel))!;
+            if (bonus.m_notAdReady?.ActiveSelf != true && TryClick("BonusPanel.m_adsClaimBtn")) return true;
+            return TryClick("BonusPanel.m_loseBtn");
         }
 
         private bool FindTheNextDifference()
