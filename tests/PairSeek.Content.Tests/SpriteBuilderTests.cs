@@ -13,7 +13,7 @@ public sealed class SpriteBuilderTests(SpriteBuildFixture build) : IClassFixture
         "icon_close", "icon_settings", "icon_back", "icon_pause", "icon_play", "icon_sound_on", "icon_sound_off",
         "icon_music_on", "icon_music_off", "icon_vibrate", "icon_task", "icon_spin", "icon_collection", "icon_journey",
         "icon_video", "icon_check", "icon_gift", "icon_skip", "icon_retry", "icon_home", "treasure_box_closed",
-        "treasure_box_open", "flag_empty", "flag_found", "flag_reward", "found_ring", "found_rect", "found_circle_0",
+        "treasure_box_open", "flag_empty", "flag_found", "flag_reward", "flag_reward_found", "found_ring", "found_rect", "found_circle_0",
         "found_circle_1", "found_circle_2", "found_circle_3", "found_circle_4", "wrong_cross", "circle_white",
         "hint_hand", "guide_pinch", "wheel", "wheel_pointer", "progress_bg", "progress_fill", "toggle_bg", "toggle_knob",
         "slider_bg", "slider_fill", "slider_knob", "card_back", "card_front", "particle_star", "particle_dot", "glow",

@@ -14,11 +14,13 @@ internal static class PlaySprites
         yield return new SpriteRecipe("flag_empty", 96, 128, c => Flag(c, new SKColor(0xD8, 0xD2, 0xE2), false));
         yield return new SpriteRecipe("flag_found", 96, 128, c => Flag(c, Palette.Teal, true));
         yield return new SpriteRecipe("flag_reward", 96, 128, c => Flag(c, Palette.Gold, false));
-        yield return SpriteRecipe.Icon("found_ring", c => FoundRing(c, 128));
+        yield return new SpriteRecipe("flag_reward_found", 96, 128, c => Flag(c, Palette.Gold, true));
+        // The ring that bursts from a correct tap is gold; the markers left on the found differences are green.
+        yield return SpriteRecipe.Icon("found_ring", c => FoundRing(c, 128, Palette.Gold));
         for (var i = 0; i < CircleSizes.Count; i++)
         {
             var size = CircleSizes[i];
-            yield return new SpriteRecipe($"found_circle_{i}", size, size, c => FoundRing(c, size));
+            yield return new SpriteRecipe($"found_circle_{i}", size, size, c => FoundRing(c, size, Palette.Green));
         }
 
         yield return new SpriteRecipe("found_rect", 96, 96, FoundRect) { Border = Insets.All(32) };
@@ -51,8 +53,8 @@ internal static class PlaySprites
         }
     }
 
-    /// <summary>A green ring with a white halo, readable on any picture.</summary>
-    private static void FoundRing(SKCanvas c, int size)
+    /// <summary>A ring of the given colour with a white halo, readable on any picture.</summary>
+    private static void FoundRing(SKCanvas c, int size, SKColor color)
     {
         var mid = size / 2f;
         var width = MathF.Max(7f, size * 0.075f);
@@ -60,8 +62,8 @@ internal static class PlaySprites
         using var ring = Shapes.Circle(mid, mid, r);
         Draw.Stroke(c, ring, Palette.Ink.Fade(0.35f), width + 6f);
         Draw.Stroke(c, ring, Palette.White, width + 4f);
-        Draw.Stroke(c, ring, Palette.Green.Dark(0.05f), width);
-        Draw.Stroke(c, Shapes.Arc(mid, mid, r, 200, 60), Palette.Green.Light(0.5f), width * 0.35f);
+        Draw.Stroke(c, ring, color.Dark(0.05f), width);
+        Draw.Stroke(c, Shapes.Arc(mid, mid, r, 200, 60), color.Light(0.5f), width * 0.35f);
     }
 
     private static void FoundRect(SKCanvas c)

@@ -214,7 +214,7 @@ public static class LevelView
         var layer = new Node("Effects", node) { SizeDelta = Vector2.Zero };
 
         var correct = new Node("CorrectEff", layer) { SizeDelta = new Vector2(180, 180) };
-        Picture(new Node("Ring", correct) { SizeDelta = new Vector2(180, 180) }, "found_ring").color = Gold;
+        Picture(new Node("Ring", correct) { SizeDelta = new Vector2(180, 180) }, "found_ring");
         Particles(new Node("Sparks", correct) { SizeDelta = Vector2.Zero }, "sparkle", loop: false, lifetime: (0.3f, 0.5f), speed: (150, 320), size: (26, 44), Gold)
             .emission.SetBursts(new Burst(0, 10));
         OneShot(correct, new AnimationClip("Play").Scale("Ring", Key.At(0f, 0.3f), Key.At(0.35f, 1.3f)).GraphicAlpha("Ring", Key.At(0f, 1f), Key.At(0.5f, 0f)), 0.6f);
@@ -339,7 +339,7 @@ public static class LevelView
         Picture(reward, "flag_reward");
         var rewardGot = new Node("Got", reward);
         rewardGot.Stretch();
-        Picture(rewardGot, "flag_found").color = Gold;
+        Picture(rewardGot, "flag_reward_found");
         var finish = new Node("FinishEff", flag) { SizeDelta = new Vector2(96, 96) };
         Picture(finish, "glow").color = Gold.WithAlpha(0);
         var flagClip = flag.AddComponent<Animator>();
