@@ -70,8 +70,7 @@ public static class MainView
         var count = Label(gold, "Text", null, 56, new Vector2(10, 0), new Vector2(140, 90), Ink, TextAnchor.MiddleCenter, "Bold");
         count.OneLine(30, 56);
         var plus = new Node("Plus", gold) { AnchorMin = new Vector2(1, 0.5f), AnchorMax = new Vector2(1, 0.5f), SizeDelta = new Vector2(76, 76), AnchoredPosition = new Vector2(-44, 0) };
-        Picture(plus, "round_button").color = Color.FromHex("#5CC26B");
-        Picture(new Node("Icon", plus) { SizeDelta = new Vector2(50, 50) }, "icon_plus");
+        Picture(plus, "icon_plus");
         return count;
     }
 
