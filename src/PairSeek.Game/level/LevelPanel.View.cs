@@ -313,10 +313,10 @@ public static class LevelView
         var found = new Node("Frame", point) { SizeDelta = new Vector2(120, 120) };
         var foundImage = Picture(new Node("Image", found), null);
         foundImage.Node.Stretch();
-        foundImage.color = Color.FromHex("#E0474C");
         var animator = found.AddComponent<Animator>();
         animator.AddState("Find", new AnimationClip("Find").Scale("", Key.At(0f, 0.2f), Key.At(0.18f, 1.2f), Key.At(0.3f, 1f)).GraphicAlpha("Image", Key.At(0f, 0f), Key.At(0.12f, 1f)));
-        animator.AddState("LevelFinished", new AnimationClip("LevelFinished").Scale("", Key.At(0f, 1f), Key.At(0.15f, 1.35f), Key.At(0.35f, 1f)).Color("Image", Key.At(0f, Color.FromHex("#E0474C")), Key.At(0.15f, Gold)));
+        // A pulse only: the circles are pooled for the next level, and a tint over their green ring could only muddy it.
+        animator.AddState("LevelFinished", new AnimationClip("LevelFinished").Scale("", Key.At(0f, 1f), Key.At(0.15f, 1.35f), Key.At(0.35f, 1f)));
         found.SetActive(false);
         point.AddComponent<DiffPoint>();
         panel.m_diffPointTemplate = point;

@@ -45,6 +45,23 @@ public sealed class LevelPanelTests
         Assert.Equal(4, bed.Sounds.Count(s => s == "flystar"));
     }
 
+    // The circles are pooled across levels, so nothing the finish plays on them may stay for the next level's finds.
+    [Fact]
+    public void A_found_circle_after_a_finished_level_is_drawn_in_its_own_colours_as_in_the_first_level()
+    {
+        using var bed = Four();
+        var circle = bed.Panel.m_allDiffInfo[0].m_point1!.m_image!;
+        bed.TapDiff(0);
+        bed.Seconds(0.5f);
+        Assert.Equal(Color.White, circle.color);
+        for (int i = 1; i < 4; i++) bed.TapDiff(i);
+        bed.Seconds(6f); // the finish runs over every found circle
+        bed.Panel.LevelRetry();
+        bed.TapDiff(0);
+        bed.Seconds(0.5f);
+        Assert.Equal(Color.White, circle.color);
+    }
+
     [Fact]
     public void A_repeated_tap_on_a_found_difference_shakes_it_plays_right_and_leaves_combo_and_idle_time_alone()
     {
