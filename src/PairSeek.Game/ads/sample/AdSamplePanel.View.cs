@@ -34,7 +34,6 @@ public static class AdSamplePanelView
             var button = PanelKit.TextButton(buttons, name, sprite, "", at, new Vector2(400, 130));
             var text = button.GetComponentInChildren<Text>()!;
             text.text = caption;
-            text.OneLine(28, 50);
             Node.Destroy(text.Node.GetComponent<LanguageText>());
             panel.Bind(name, button.GetComponent<Button>()!);
         }
