@@ -86,11 +86,18 @@ public sealed class LongSessionTests : IDisposable
             if (Open(nameof(LuckyDrawPanel)))
             {
                 if (TryClick("LuckyDrawPanel/Root/Cards/Card1/Close")) return true;
-                return TryClick("LuckyDrawPanel.m_claimBtn") && Count(ref LuckyDraws);
+                if (!TryClick("LuckyDrawPanel.m_claimBtn")) return false;
+                LuckyDraws++;
+                return true;
             }
             if (Open(nameof(NewPicturePanel))) return TryClick("NewPicturePanel/Root/CloseBtn");
             if (Open(nameof(BonusPanel))) return TakeTheGifts();
-            if (Open(nameof(TreasureBoxPanel))) return TryClick("TreasureBoxPanel.m_getBtn") && Count(ref TreasureBoxes);
+            if (Open(nameof(TreasureBoxPanel)))
+            {
+                if (!TryClick("TreasureBoxPanel.m_getBtn")) return false;
+                TreasureBoxes++;
+                return true;
+            }
             if (Open(nameof(GetJourneyPanel))) return TryClick("GetJourneyPanel.m_continueBtn");
             if (Open(nameof(EvaluatePanel))) return TryClick("EvaluatePanel/Root/CloseBtn");
             if (Open(nameof(VictoryPanel)))
@@ -135,12 +142,6 @@ public sealed class LongSessionTests : IDisposable
             try { PlayTargets.ClickPoint(target); }
             catch (PlayTargetException) { return false; }
             player.Click(target).Wait(0.25f);
-            return true;
-        }
-
-        private static bool Count(ref int counter)
-        {
-            counter++;
             return true;
         }
     }
