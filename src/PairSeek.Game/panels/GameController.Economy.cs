@@ -5,12 +5,18 @@ namespace PairSeek.Game;
 // Coin collection, gold displays, sound and language settings, and the economy events.
 public sealed partial class GameController
 {
-    /// <summary>Plays the coin collection from the current balances; the callback is where callers change them.</summary>
+    /// <summary>Plays the coin collection from the current balances; the callback is where callers change them. The menu's and
+    /// the level's counters show the new balance once it has changed (the wheel pays over the open menu).</summary>
     public void GoldCollect(int goldReward, int hintReward, Action? callback)
     {
         var data = DataCenter.Instance;
-        if (m_goldCollectPanel == null) { callback?.Invoke(); return; }
-        m_goldCollectPanel.PlayEffect(data.gold, goldReward, data.hint, hintReward, callback);
+        void Paid()
+        {
+            callback?.Invoke();
+            PanelRefreshGold();
+        }
+        if (m_goldCollectPanel == null) { Paid(); return; }
+        m_goldCollectPanel.PlayEffect(data.gold, goldReward, data.hint, hintReward, Paid);
     }
 
     /// <summary>The lighter, overlapping coin collection for task claims.</summary>

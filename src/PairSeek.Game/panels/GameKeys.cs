@@ -42,7 +42,8 @@ public sealed class GameKeys : Behaviour
         return top;
     }
 
-    // Through the event system, so the button's own handler (and its sound) runs as for a click.
+    // Through the event system, so the button's own handler (and its sound) runs as for a click. A button that a click could
+    // not reach (under a spinning wheel's mask, say) is not pressed either.
     private static void PressClose(PanelBase panel)
     {
         foreach (var path in CloseButtons)
@@ -50,8 +51,15 @@ public sealed class GameKeys : Behaviour
             var node = panel.Node.Find(path);
             var button = node?.GetComponent<Button>();
             if (node == null || button == null || !node.ActiveInHierarchy || !button.interactable) continue;
+            if (Covered(node)) return;
             World.Current.Events.Click(node);
             return;
         }
+    }
+
+    private static bool Covered(Node button)
+    {
+        var hits = World.Current.Events.RaycastAll(button.LocalToScreenPoint(button.Rect.Center));
+        return hits.Count > 0 && hits[0].Node != button && !hits[0].Node.IsDescendantOf(button);
     }
 }

@@ -84,6 +84,23 @@ public sealed class DailyTests
     }
 
     [Fact]
+    public void A_day_that_turns_while_playing_keeps_its_fresh_task_list_after_a_restart()
+    {
+        var store = new MemoryKeyValueStore();
+        var start = DataStart.Run(store, DataStart.Evening);
+        start.Data.Login();
+        start.Data.TaskCanClaimChange(1);
+        start.Data.TaskOverChange(1);
+
+        start.Clock.Set(JustAfterMidnight);
+        start.Data.PassMainLevel(); // writes the new day's record; no task changes
+
+        var again = DataStart.Run(store, JustAfterMidnight.AddMinutes(5)).Data;
+        Assert.All(again.dailyTaskListData, t => Assert.False(t.taskCanClaim || t.taskOver));
+        Assert.Equal((0, 1), (again.login, again.passMainLevel));
+    }
+
+    [Fact]
     public void Counter_changes_without_a_refresh_hook_still_count()
     {
         var data = DataStart.Run().Data;

@@ -32,7 +32,9 @@ public sealed partial class DataCenter
         if (shown) m_onDailyChanged?.Invoke();
     }
 
-    /// <summary>Starts a fresh day record and task list when the local date has moved on; saves neither.</summary>
+    /// <summary>Starts a fresh day record and task list when the local date has moved on. The list is saved at once: the new
+    /// day's record may be written before any task changes, and a restart that finds it keeps the stored list, which would
+    /// otherwise still be yesterday's with its claims.</summary>
     public void CheckDailyData()
     {
         var now = Now;
@@ -40,6 +42,7 @@ public sealed partial class DataCenter
         m_dailyDataDate = now;
         m_dailyData = new DailyData();
         RefreshDateData();
+        SaveDailyTaskDataList();
     }
 
     /// <summary>Rebuilds the task states from the task table, nothing claimable or claimed.</summary>
