@@ -43,7 +43,7 @@ public sealed class PinchEmulationTests
         Assert.Equal(new Vector2(-30, -20), b.DeltaPosition);
 
         Frame(input, pinch, Press + new Vector2(30, 20));
-        Assert.All(input.Touches, t => Assert.Equal(TouchPhase.Ended, t.Phase));
+        Assert.All(input.Touches, t => Assert.Equal(TouchPhase.Canceled, t.Phase)); // lifted without a tap
         Assert.False(pinch.Active);
 
         Frame(input, pinch, Press + new Vector2(30, 20));

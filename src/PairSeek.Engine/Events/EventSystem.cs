@@ -90,6 +90,8 @@ public sealed class EventSystem
         if (!pressed && !released) { Hover(p); Drag(p); }
         if (released)
         {
+            // A cancelled finger (the window lost focus, the mouse's pinch ended) ends its press and drag without a click.
+            if (t.Phase == TouchPhase.Canceled) p.eligibleForClick = false;
             Release(p);
             Hover(p, leaving: true);
             _pointers.Remove(t.FingerId);

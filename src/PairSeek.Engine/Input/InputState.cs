@@ -116,6 +116,14 @@ public sealed class InputState
         _lastTouch[fingerId] = position;
     }
 
+    /// <summary>Lifts a finger as cancelled: its gesture ends, but the lift is no tap.</summary>
+    public void CancelTouch(int fingerId, Vector2 position)
+    {
+        SetTouch(fingerId, position, false);
+        int index = _touches.FindIndex(t => t.FingerId == fingerId);
+        if (index >= 0) _touches[index] = _touches[index] with { Phase = TouchPhase.Canceled };
+    }
+
     /// <summary>Releases every button, key and finger, e.g. when the window loses focus.</summary>
     public void ReleaseAll()
     {

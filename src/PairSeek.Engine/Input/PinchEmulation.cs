@@ -43,11 +43,12 @@ public sealed class PinchEmulation
         input.SetTouch(SecondFingerId, b, true);
     }
 
+    // The fingers are lifted as cancelled: a right click (or Ctrl+click) that hardly moved is a pinch, never two taps.
     private void End(InputState input)
     {
         var (a, b) = Fingers(input.MousePosition);
-        input.SetTouch(FirstFingerId, a, false);
-        input.SetTouch(SecondFingerId, b, false);
+        input.CancelTouch(FirstFingerId, a);
+        input.CancelTouch(SecondFingerId, b);
         _button = -1;
     }
 

@@ -22,16 +22,18 @@ public sealed class MainBoardCtrl : Behaviour
     public int m_pixelsForScale = 300;
     /// <summary>How much one wheel notch magnifies (the desktop's pinch).</summary>
     public float m_wheelStep = 0.15f;
+    /// <summary>How long the wheel must rest before its zoom counts as a finished gesture (a pinch's lift), in seconds.</summary>
+    public const float WheelRestSeconds = 0.5f;
     public IBoardDragEnd? m_levelPanel;
     public Node?[] m_boards = new Node?[2];
     public UiEventListener? m_listener1, m_listener2;
-    private float m_scaleFactor = 1f;
     private float m_scale = 1f;
     private bool m_dragMoving, m_dragScaling;
     private Vector2 m_dragStartLocalPosition, m_dragStartLocalScale = Vector2.One;
     private readonly List<Toucher> m_touchers = new();
     private float m_maxLocalOffsetX, m_maxLocalOffsetY;
     private Node? m_ctrlRect;
+    private float m_wheelRest;
     private readonly List<RaycastResult> m_hits = new();
 
     public float scale => m_scale;
@@ -44,7 +46,6 @@ public sealed class MainBoardCtrl : Behaviour
         m_boards = new Node?[] { board1, board2 };
         m_listener1 = listener1;
         m_listener2 = listener2;
-        m_scaleFactor = Node.Parent?.GetComponentInParent<Canvas>()?.scaleFactor ?? 1f;
         foreach (var l in new[] { listener1, listener2 })
         {
             l.onClick += OnMainEventClick;
@@ -61,6 +62,7 @@ public sealed class MainBoardCtrl : Behaviour
         m_scale = 1;
         m_dragMoving = m_dragScaling = false;
         m_maxLocalOffsetX = m_maxLocalOffsetY = 0;
+        m_wheelRest = 0;
         m_touchers.Clear();
         foreach (var b in m_boards)
         {
@@ -131,7 +133,7 @@ public sealed class MainBoardCtrl : Behaviour
         if (m_dragMoving)
         {
             var t = m_touchers[i];
-            Apply(Clamp(m_dragStartLocalPosition + (t.position - t.pressPosition) / m_scaleFactor));
+            Apply(Clamp(m_dragStartLocalPosition + Travel(t.pressPosition, t.position)));
             return;
         }
         if (!m_dragScaling || m_touchers.Count < 2) return;
@@ -144,6 +146,14 @@ public sealed class MainBoardCtrl : Behaviour
         var p = m_ctrlRect?.ScreenToLocalPoint((a.position + b.position) * 0.5f) ?? Vector2.Zero;
         var offset = m_dragStartLocalPosition - p * (new Vector2(m_scale) - m_dragStartLocalScale);
         Apply(Clamp(offset), m_scale);
+    }
+
+    // The finger's travel in the boards' own units, read through the frame they sit in: it follows the window's current size
+    // and the frame's own scale, so the picture stays under the finger.
+    private Vector2 Travel(Vector2 from, Vector2 to)
+    {
+        var frame = Board1?.Parent;
+        return frame == null ? to - from : frame.ScreenToLocalPoint(to) - frame.ScreenToLocalPoint(from);
     }
 
     public void OnMainEventUp(Node go, PointerEventData e)
@@ -186,5 +196,14 @@ public sealed class MainBoardCtrl : Behaviour
         var p = ctrl?.ScreenToLocalPoint(e.position) ?? Vector2.Zero;
         // Keep the picture point under the pointer where it is.
         Apply(Clamp(p - (p - offset) * (m_scale / before)), m_scale);
+        m_wheelRest = WheelRestSeconds;
+    }
+
+    // A wheel zoom ends when the wheel has rested a moment; then it moves the tutorial on, as the end of a pinch does.
+    public override void Update()
+    {
+        if (m_wheelRest <= 0) return;
+        m_wheelRest -= Time.deltaTime;
+        if (m_wheelRest <= 0) m_levelPanel?.GuideContinue();
     }
 }

@@ -30,6 +30,8 @@ public sealed class GetGoldPanel : PanelBase, IPointerDownHandler
     {
         base.Show(show);
         if (!show) return;
+        // The claims left are the day's: a game left open past midnight must count them from the new day.
+        DataCenter.Instance.CheckDailyData();
         RefreshFree();
         HideNotReady();
         // Asked for the ad log only: the button is offered whether or not a video is ready.

@@ -100,8 +100,8 @@ public sealed class JourneyPanel : PanelBase
             var item = Item(records[i].id);
             if (item == null) continue;
             item.SetActive(true);
-            var date = item.Find("Date")?.GetComponent<Text>();
-            if (date != null && date.text.Length == 0) date.text = Data.GetJourneyDate(records[i].id);
+            // Read again on every show: a journey under way at start-up carries its last victory's date until it is finished.
+            SetText(item, "Date", Data.GetJourneyDate(records[i].id));
         }
         m_infoPage?.SetActive(false);
     }

@@ -19,6 +19,8 @@ public sealed class LuckyDrawPanel : PanelBase
     public int m_multi;
     public bool m_adsReady;
     public bool m_clicked;
+    // Set by the first claim of a showing: the card's routine must not bring the plain claim back after an ad claim.
+    private bool m_collected;
 
     public override void Initialize()
     {
@@ -55,6 +57,7 @@ public sealed class LuckyDrawPanel : PanelBase
             Play(card, "Stop");
         }
         m_clicked = false;
+        m_collected = false;
     }
 
     private static void Play(Node card, string state) => card.GetComponent<Animator>()?.Play(state);
@@ -79,7 +82,7 @@ public sealed class LuckyDrawPanel : PanelBase
             m_adsClaimBtn?.Node.SetActive(true);
             yield return new WaitForSeconds(AdClaimLead);
         }
-        m_claimBtn?.Node.SetActive(true);
+        if (!m_collected) m_claimBtn?.Node.SetActive(true);
     }
 
     /// <summary>Card open clip event (relayed by the card): the turned card settles into its waiting glow.</summary>
@@ -122,6 +125,8 @@ public sealed class LuckyDrawPanel : PanelBase
 
     private void Collect()
     {
+        if (m_collected) return;
+        m_collected = true;
         int gold = m_gold;
         var game = GameController.Instance;
         game.GoldCollect(gold, 0, () =>

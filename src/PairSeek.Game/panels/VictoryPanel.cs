@@ -285,8 +285,10 @@ public sealed class VictoryPanel : PanelBase
     /// journey record is left out, so its bar hides and it never counts as completing.</summary>
     private readonly record struct Progress(int Star, TreasureBoxData? Box, int JourneyProgress, TemplateData.JourneyData? Journey)
     {
-        public bool BoxCompletes => Box != null && Star + 1 == Box.starCount;
-        public bool JourneyCompletes => Journey != null && JourneyProgress + 1 == Journey.levelCount;
+        // At or past the need, as the star and journey counts themselves roll over: stars saved under a bigger box than the
+        // tables now hold still open this one rather than skip it unpaid.
+        public bool BoxCompletes => Box != null && Star + 1 >= Box.starCount;
+        public bool JourneyCompletes => Journey != null && JourneyProgress + 1 >= Journey.levelCount;
 
         public static Progress Read()
         {

@@ -147,8 +147,10 @@ public sealed class LevelPanelHintTests
         Assert.True(hand.ActiveSelf);
     }
 
-    [Fact]
-    public void The_first_level_walks_the_player_through_tapping_and_zooming_with_free_hints()
+    [Theory]
+    [InlineData(false)] // a drag (or a pinch) on the boards
+    [InlineData(true)]  // the mouse wheel, once it rests
+    public void The_first_level_walks_the_player_through_tapping_and_zooming_with_free_hints(bool wheel)
     {
         using var bed = Bed(0, 0, mainIndex: 1);
         var panel = bed.Panel;
@@ -169,7 +171,16 @@ public sealed class LevelPanelHintTests
         Assert.Equal(panel.m_allDiffInfo[2].m_point1!.position.X, panel.m_guideZoom.Position.X, 3);
 
         var centre = panel.m_frame1!.LocalToScreenPoint(Vector2.Zero);
-        bed.Host.Pointer.Drag(centre, centre + new Vector2(40, 0), 0.2f);
+        if (wheel)
+        {
+            bed.Host.Pointer.Wheel(centre, 1);
+            bed.Host.RunSeconds(0.2f);
+            bed.Host.Pointer.Wheel(centre, 1);
+            bed.Host.RunSeconds(MainBoardCtrl.WheelRestSeconds - 0.1f);
+            Assert.True(panel.m_guideZoom.ActiveSelf, "the tutorial moved on while the wheel was still turning");
+            bed.Host.RunSeconds(0.2f);
+        }
+        else bed.Host.Pointer.Drag(centre, centre + new Vector2(40, 0), 0.2f);
         Assert.False(panel.m_guideZoom.ActiveSelf || panel.m_guideZoomUp.ActiveSelf);
         Assert.Equal(2, panel.m_hintDiffIndex);
         Assert.True(guide.ActiveInHierarchy);

@@ -85,6 +85,32 @@ public sealed class MainBoardCtrlTests
     }
 
     [Theory]
+    [InlineData(0f, false)]  // a plain right click
+    [InlineData(6f, false)]  // moved less than a drag
+    [InlineData(0f, true)]   // Ctrl + left click
+    public void A_right_click_on_a_board_is_the_mouses_pinch_and_taps_nothing(float moved, bool ctrl)
+    {
+        var f = Build();
+        var pinch = new PinchEmulation();
+        int button = ctrl ? 0 : 1;
+        var at = f.Diff.Node.LocalToScreenPoint(f.Diff.Node.Rect.Center) + new Vector2(pinch.StartSpread, 0); // a finger on the difference
+        void Frame(Vector2 mouse, bool down)
+        {
+            f.Input.SetMousePosition(mouse);
+            f.Input.SetKey(KeyCode.LeftControl, ctrl);
+            f.Input.SetMouseButton(button, down);
+            pinch.Update(f.Input);
+            f.Host.RunFrame();
+        }
+        Frame(at, true);
+        Frame(at + new Vector2(moved, 0), true);
+        Frame(at + new Vector2(moved, 0), false);
+        f.Host.RunFrame();
+        Assert.Equal((0, 0), (f.Diff.count, f.Picture.count));
+        Assert.Equal(0, f.Ctrl.fingers);
+    }
+
+    [Theory]
     [InlineData(50, 400, 2f)]   // far past the most: stops at the most
     [InlineData(50, 125, 1.45f)] // 150 px more apart at 300 px a step, less the drag threshold's first frames
     [InlineData(200, 20, 1f)]   // shrinking below 1 stops at 1
@@ -109,6 +135,24 @@ public sealed class MainBoardCtrlTests
         f.Host.Pointer.Drag(f.Centre1, f.Centre1 + new Vector2(900, -900), 0.3f);
         Assert.Equal(new Vector3(500, -340, 0), f.Board1.LocalPosition);
         Assert.Equal(f.Board1.LocalPosition, f.Board2.LocalPosition);
+    }
+
+    [Theory]
+    [InlineData(0, 0, 1f)]        // the size the level opened at
+    [InlineData(1080, 1920, 1f)]  // the window made bigger after the level opened
+    [InlineData(0, 0, 1.12f)]     // boards in a scaled frame (the tall window's big boards)
+    public void A_drag_on_a_magnified_board_keeps_the_picture_under_the_finger(int width, int height, float frameScale)
+    {
+        var f = Build();
+        Pinch(f, 50, 400);
+        f.Board1.Parent!.LocalScale = new Vector3(frameScale, frameScale, 1);
+        if (width > 0) f.Host.World.ResizeScreen(width, height);
+        f.Host.RunFrame();
+        var start = f.Board1.LocalToScreenPoint(Vector2.Zero);
+        f.Host.Pointer.Drag(start, start + new Vector2(40, -30), 0.2f);
+        var moved = f.Board1.LocalToScreenPoint(Vector2.Zero) - start;
+        Assert.Equal(40, moved.X, 0.5f);
+        Assert.Equal(-30, moved.Y, 0.5f);
     }
 
     [Fact]

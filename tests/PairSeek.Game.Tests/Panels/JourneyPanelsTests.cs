@@ -25,13 +25,17 @@ public sealed class JourneyPanelsTests
         Assert.False(gallery.m_infoPage!.ActiveSelf);
     }
 
-    [Fact]
-    public void A_date_that_was_empty_at_start_up_is_filled_when_the_gallery_is_next_shown()
+    [Theory]
+    [InlineData("")]
+    [InlineData("3/1/2024")] // the journey's last victory before start-up
+    public void A_journey_finished_after_start_up_shows_the_day_it_was_finished_in_the_gallery(string dateAtStartUp)
     {
-        var scene = MenuScene.Start(MenuScene.Store(journey: Journey(0, progress: 2)));
+        var store = MenuScene.Store(journey: Journey(0, progress: 2));
+        if (dateAtStartUp.Length > 0) store.SetString(Const.JOURNEY_DATE_SAVE_KEY + "harbour", dateAtStartUp);
+        var scene = MenuScene.Start(store);
         var gallery = scene.Game.m_journeyPanel!;
         var date = gallery.m_content!.Find("harbour/Date")!.GetComponent<Text>()!;
-        Assert.Equal("", date.text);
+        Assert.Equal(dateAtStartUp, date.text);
 
         scene.S.Data.AddJourney(); // the third victory completes the first journey and dates it
         scene.Game.OpenJourneyPanel();

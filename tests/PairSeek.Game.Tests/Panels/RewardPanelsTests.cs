@@ -408,6 +408,26 @@ public sealed class RewardPanelsTests
         Assert.Equal(1, sc.Data.watchAd);
     }
 
+    [Fact]
+    public void An_ad_claim_made_before_the_plain_claim_appears_keeps_the_plain_claim_away_so_the_prize_is_paid_once()
+    {
+        using var sc = new Scene(adReady: true);
+        var lucky = sc.Game.m_luckyDrawPanel!;
+        sc.Game.OpenLuckyDrawPanel();
+        sc.Host.RunSeconds(0.5f);
+        sc.Tap(lucky.m_cardObjs[0].Find("Close")!);
+        sc.Host.RunSeconds(LuckyDrawPanel.ClaimDelay + 0.1f);
+        int before = sc.Data.gold, amount = lucky.m_gold;
+        sc.Tap(lucky.m_adsClaimBtn!.Node);
+        sc.Broker.FinishReward(true);
+        for (int frame = 0; frame < (LuckyDrawPanel.AdClaimLead + 3) * 60; frame++)
+        {
+            Assert.False(lucky.m_claimBtn!.Node.ActiveInHierarchy, $"the plain claim came back {frame / 60f:0.00} s after the ad");
+            sc.Host.RunFrame();
+        }
+        Assert.Equal(before + amount * 2, sc.Data.gold);
+    }
+
     // --- free gold ---
 
     [Theory]
@@ -440,6 +460,21 @@ public sealed class RewardPanelsTests
         Assert.Equal((3, 1), (sc.Data.goldAdsCount, sc.Data.watchAd));
         Assert.False(gold.m_freeBtn.interactable);
         Assert.Equal("0", gold.m_freeCount!.Find("Text")!.GetComponent<Text>()!.text);
+    }
+
+    [Fact]
+    public void After_midnight_the_days_free_claims_are_back_and_the_first_counts_in_the_new_day()
+    {
+        using var sc = new Scene(adReady: true, store: Store("""{"curMainLevelIndex":3,"curSpecialLevelIndex":1,"isSpecialLevel":false}""", """{"goldAdsCount":3}"""));
+        var gold = sc.Game.m_goldPanel!;
+        sc.S.Clock.Set(DataStart.Evening.AddHours(4)); // nothing else looks at the date in between
+        sc.Game.OpenGoldPanel();
+        Assert.True(gold.m_freeBtn!.interactable);
+        sc.Tap(gold.m_freeBtn.Node);
+        sc.Broker.FinishReward(true);
+        Payout.ExpectThroughEffect(sc.Host, () => sc.Data.gold, 50);
+        Assert.Contains("\"goldAdsCount\":1", sc.S.Store.GetString("2024-03-09"));
+        Assert.Contains("\"goldAdsCount\":3", sc.S.Store.GetString("2024-03-08"));
     }
 
     [Fact]

@@ -23,6 +23,8 @@ public sealed class VictoryPanelTests
     [InlineData(4, 0, true)]   // the fifth star fills the box
     [InlineData(0, 2, true)]   // the third level ends the harbour journey
     [InlineData(3, 1, false)]
+    [InlineData(7, 0, true)]   // stars saved past a box the tables have since made smaller: it still opens, not skipped unpaid
+    [InlineData(0, 4, true)]   // the same for a journey made shorter
     public void Only_the_next_step_button_shows_when_the_level_completes_the_box_or_the_journey(int star, int journey, bool nextStep)
     {
         var s = new OutcomeScene(mainLevel: 6, star: star, journeyProgress: journey);
