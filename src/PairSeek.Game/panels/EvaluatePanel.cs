@@ -25,12 +25,14 @@ public sealed class EvaluatePanel : PanelBase
 
     public void OnClickStar(int count)
     {
+        AudioManager.Instance.Play("tap");
         for (int i = 0; i < m_stars.Length; i++) m_stars[i].SetActive(i < count);
         m_score = count;
     }
 
     public void OnClickSubmit()
     {
+        AudioManager.Instance.Play("tap");
         if (m_score >= 5)
         {
             var settings = GamePlatform.Current.Settings;

@@ -77,7 +77,7 @@ public sealed class MainPanel : PanelBase
     /// <summary>The close clip's end: the menu hides and the level is asked for again (the controller runs one entry at a time).</summary>
     public override void OnAnimationPanelClose()
     {
-        Node.SetActive(false);
+        base.OnAnimationPanelClose();
         Game.EnterLevel(null);
     }
 

@@ -30,11 +30,30 @@ public class PanelBase : Behaviour
         if (show)
         {
             if (Node.ActiveSelf) return;
+            m_closeShield?.SetActive(false);
             Node.SetActive(true);
             m_animator.Play("Open");
             return;
         }
-        if (Node.ActiveSelf) m_animator.Play("Close");
+        if (!Node.ActiveSelf) return;
+        CloseShield().SetActive(true);
+        m_animator.Play("Close");
+    }
+
+    private Node? m_closeShield;
+
+    // While the close clip fades the panel out, a cover over it takes the pointer: a double click must not press a button a
+    // second time (a second payment, a second level retry), nor fall through to what lies under the panel.
+    private Node CloseShield()
+    {
+        if (m_closeShield == null)
+        {
+            m_closeShield = new Node("CloseShield", Node);
+            m_closeShield.Stretch();
+            m_closeShield.AddComponent<UiRaycastOnly>();
+        }
+        m_closeShield.SetAsLastSibling();
+        return m_closeShield;
     }
 
     /// <summary>Fills every marked text of the panel, inactive ones too, from the current language.</summary>
@@ -49,7 +68,11 @@ public class PanelBase : Behaviour
     }
 
     /// <summary>The "Close" clip's end event: the panel hides.</summary>
-    public virtual void OnAnimationPanelClose() => Node.SetActive(false);
+    public virtual void OnAnimationPanelClose()
+    {
+        Node.SetActive(false);
+        m_closeShield?.SetActive(false);
+    }
 }
 
 /// <summary>Marks a text node with the language key it shows.</summary>

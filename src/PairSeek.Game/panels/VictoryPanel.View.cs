@@ -5,7 +5,7 @@ using static PairSeek.Game.PanelKit;
 namespace PairSeek.Game;
 
 /// <summary>Builds the victory panel: the won picture with its differences (or the bonus picture), the level's name,
-/// the treasure-box and journey bars, the task notice, home and the next-level, bonus-level and next-step buttons.</summary>
+/// the treasure-box and journey bars (or the bonus picture's book), the task notice, home and the next-level, bonus-level and next-step buttons.</summary>
 public static class VictoryView
 {
     private static readonly Color Gold = Color.FromHex("#F6B93B");
@@ -32,6 +32,10 @@ public static class VictoryView
         panel.m_specialNode = SpecialPicture(root);
         (panel.m_boxSlider, panel.m_boxSliderText) = Bar(root, "BoxSlider", "victory_treasure_box", "treasure_box_closed", "progress_fill_gold", -60);
         (panel.m_journeySlider, panel.m_journeySliderText) = Bar(root, "JourneySlider", "victory_journey", "icon_journey", "progress_fill", -225);
+        // A bonus level fills its book's bar where a main level shows the box and the journey; the caption names the book.
+        (panel.m_collectionSlider, panel.m_collectionSliderText) = Bar(root, "CollectionSlider", null, "icon_collection", "progress_fill_gold", -140);
+        panel.m_collectionSlider.Node.Find("Caption")!.GetComponent<Text>()!.OneLine(26, 38);
+        panel.m_collectionSlider.Node.SetActive(false);
         panel.m_taskComplete = TaskNotice(root);
 
         var home = new Node("HomeBtn", root) { SizeDelta = new Vector2(170, 170), AnchoredPosition = new Vector2(-390, VictoryPanel.BUTTON_ROW_Y) };
@@ -118,7 +122,7 @@ public static class VictoryView
     }
 
     /// <summary>A progress bar with its icon on the left, its caption above and its count on the bar.</summary>
-    private static (Slider, Text) Bar(Node root, string name, string key, string icon, string fill, float y)
+    private static (Slider, Text) Bar(Node root, string name, string? key, string icon, string fill, float y)
     {
         var slider = PanelKit.ProgressBar(root, name, new Vector2(640, 64), new Vector2(70, y), fill);
         var bar = slider.Node;

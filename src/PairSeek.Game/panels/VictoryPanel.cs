@@ -23,6 +23,9 @@ public sealed class VictoryPanel : PanelBase
     public Slider? m_journeySlider;
     public Text? m_boxSliderText;
     public Text? m_journeySliderText;
+    /// <summary>After a bonus level: its book's bar, filling by the picture just won.</summary>
+    public Slider? m_collectionSlider;
+    public Text? m_collectionSliderText;
     public Node? m_controlMask;
     public Button? m_taskComplete;
     public bool m_haveCurLevelOverTask;
@@ -34,7 +37,7 @@ public sealed class VictoryPanel : PanelBase
 
     // Read at open, before the progression moves on to the next level.
     private bool m_isSpecial;
-    private Routine? m_rewardStep, m_taskStep;
+    private Routine? m_rewardStep, m_taskStep, m_collectionStep;
 
     public override void Initialize()
     {
@@ -102,6 +105,10 @@ public sealed class VictoryPanel : PanelBase
 
         StopRoutine(m_rewardStep);
         StopRoutine(m_taskStep);
+        StopRoutine(m_collectionStep);
+        var book = m_isSpecial ? BookOf(data.curSpecialLevelIndex) : null;
+        m_collectionSlider?.Node.SetActive(book != null);
+        m_collectionStep = book != null ? StartRoutine(CollectionStep(book, data.curSpecialLevelIndex)) : null;
         m_controlMask?.SetActive(!m_isSpecial);
         m_rewardStep = m_isSpecial ? null : StartRoutine(RewardStep());
         m_taskStep = StartRoutine(TaskNotice());
@@ -186,6 +193,37 @@ public sealed class VictoryPanel : PanelBase
         if (p.Journey != null) data.AddJourney();
         if (!m_showBox && !m_showJourney) GameController.Instance.OpenLuckyDrawPanel();
         m_rewardStep = null;
+    }
+
+    // The book that holds a bonus level's picture, or null when no book lists it.
+    private static CollectionData? BookOf(int specialIndex)
+    {
+        var tables = TemplateDataManager.Instance;
+        int count = tables.GetModelValueCount<CollectionData>();
+        for (int row = 0; row < count; row++)
+        {
+            var book = tables.GetModelValue<CollectionData>(row.ToString(System.Globalization.CultureInfo.InvariantCulture));
+            if (book != null && book.levels.Contains(specialIndex)) return book;
+        }
+        return null;
+    }
+
+    // The book's bar stands at the pictures won before this one, then fills by it, in the main levels' rhythm.
+    private IEnumerator CollectionStep(CollectionData book, int specialIndex)
+    {
+        var data = DataCenter.Instance;
+        int total = book.levels.Length;
+        int won = book.levels.Count(n => data.GetPictureDate(n).Length > 0);
+        int before = data.GetPictureDate(specialIndex).Length > 0 ? won - 1 : won;
+        var caption = m_collectionSlider?.Node.Find("Caption")?.GetComponent<Text>();
+        if (caption != null) caption.text = data.GetLanguageText("victory_collection").Replace("{0}", data.GetLanguageText(book.name));
+        if (m_collectionSlider != null) m_collectionSlider.value = (float)before / total;
+        if (m_collectionSliderText != null) m_collectionSliderText.text = before + "/" + total;
+        yield return new WaitForSeconds(REWARD_DELAY);
+        m_collectionSlider?.DOValue((float)won / total, SLIDER_FILL).SetEase(Ease.Linear);
+        yield return new WaitForSeconds(SLIDER_FILL);
+        if (m_collectionSliderText != null) m_collectionSliderText.text = won + "/" + total;
+        m_collectionStep = null;
     }
 
     private IEnumerator TaskNotice()

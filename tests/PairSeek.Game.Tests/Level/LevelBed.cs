@@ -121,7 +121,7 @@ internal sealed class LevelBed : IDisposable
     public IReadOnlyList<string> Sounds => ((HeadlessAudioDevice)Host.World.Audio.Device).Started;
 
     // A silent mono 16-bit clip.
-    private static byte[] Wav(float seconds)
+    internal static byte[] Wav(float seconds)
     {
         int samples = (int)(8000 * seconds);
         using var stream = new MemoryStream();

@@ -112,6 +112,24 @@ public sealed class FailedPanelTests
         Assert.Equal(!paid, s.Game.m_goldPanel!.Node.ActiveSelf);
     }
 
+    [Fact]
+    public void A_double_click_on_the_gold_continue_pays_once_while_the_panel_fades_out()
+    {
+        var s = new OutcomeScene(gold: 250);
+        var failed = s.Game.m_failedPanel!;
+        s.Game.OpenFailedPanel(50);
+        s.Host.RunSeconds(0.4f);
+        var button = failed.Node.Find("Root/ContinueGoldBtn")!;
+        var at = button.LocalToScreenPoint(button.Rect.Center);
+        s.Host.Pointer.Tap(at);
+        s.Host.RunSeconds(0.1f);
+        Assert.True(failed.Node.ActiveSelf); // still fading out
+        s.Host.Pointer.Tap(at);
+        s.Host.RunSeconds(0.4f);
+        Assert.Equal(150, s.Data.gold);
+        Assert.False(failed.Node.ActiveSelf);
+    }
+
     [Theory]
     [InlineData(5, true)]
     [InlineData(2, false)] // below "ad_start_level"

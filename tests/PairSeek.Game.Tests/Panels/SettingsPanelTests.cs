@@ -135,4 +135,27 @@ public sealed class SettingsPanelTests
         game.OpenEvaluatePanel();
         Assert.False(game.m_evaluatePanel.Node.ActiveSelf);
     }
+
+    [Fact]
+    public void The_rating_prompts_stars_and_submit_tap_and_its_close_is_silent()
+    {
+        var (s, game) = Scene();
+        s.Host.World.Audio.Manager.Register("tap", AudioClip.FromBytes("tap", Level.LevelBed.Wav(0.05f)));
+        var taps = () => ((HeadlessAudioDevice)s.Host.World.Audio.Device).Started.Count(n => n == "tap");
+        var prompt = game.m_evaluatePanel!;
+        prompt.Show(true);
+        s.Host.RunSeconds(0.4f);
+        s.Host.Pointer.Tap(prompt.m_stars[2].Parent!);
+        Assert.Equal(1, taps());
+        s.Host.Pointer.Tap(prompt.Node.Find("Root/SubmitBtn")!);
+        s.Host.RunSeconds(0.4f);
+        Assert.Equal(2, taps());
+
+        prompt.Show(true);
+        s.Host.RunSeconds(0.4f);
+        s.Host.Pointer.Tap(prompt.Node.Find("Root/CloseBtn")!);
+        s.Host.RunSeconds(0.4f);
+        Assert.Equal(2, taps());
+        Assert.False(prompt.Node.ActiveSelf);
+    }
 }

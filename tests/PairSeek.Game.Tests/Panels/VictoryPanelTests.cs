@@ -114,6 +114,29 @@ public sealed class VictoryPanelTests
     }
 
     [Fact]
+    public void After_a_special_level_its_books_bar_fills_by_the_picture_just_won_and_after_a_main_level_it_hides()
+    {
+        var store = new MemoryKeyValueStore();
+        store.SetString("NewPicture1", "3/1/2024"); // the book's first picture, won before
+        store.SetString("NewPicture2", "3/8/2024"); // the one just won (dated as the level finished)
+        var tables = OutcomeScene.Tables().With("Tables/LanguageEn", Data.GameTables.Keyed(("main_level", "Level {0}"),
+            ("victory_collection", "Collection: {0}"), ("chapter_garden", "Garden")));
+        var s = new OutcomeScene(store, mainLevel: 6, special: true, specialIndex: 2, tables: tables);
+        float opened = s.Now;
+        var v = Win(s);
+        var bar = v.m_collectionSlider!;
+        Assert.True(Shown(bar));
+        Assert.Equal("Collection: Garden", bar.Node.Find("Caption")!.GetComponent<Text>()!.text);
+        Assert.Equal(("1/2", 0.5f), (v.m_collectionSliderText!.text, bar.value));
+
+        PastRewardStep(s, opened);
+        Assert.Equal(("2/2", 1f), (v.m_collectionSliderText.text, bar.value));
+
+        var main = new OutcomeScene(mainLevel: 6);
+        Assert.False(Shown(Win(main).m_collectionSlider));
+    }
+
+    [Fact]
     public void A_main_level_shows_its_picture_with_the_differences_and_its_name()
     {
         var s = new OutcomeScene(mainLevel: 6);
