@@ -5,15 +5,16 @@ namespace PairSeek.Game;
 // Coin collection, gold displays, sound and language settings, and the economy events.
 public sealed partial class GameController
 {
-    /// <summary>Plays the coin collection from the current balances; the callback is where callers change them. The menu's and
-    /// the level's counters show the new balance once it has changed (the wheel pays over the open menu).</summary>
+    /// <summary>Plays the coin collection from the current balances; the callback is where callers change them. The menu's
+    /// counter shows the new balance once it has changed (the wheel pays over the open menu); the level's counter is refreshed
+    /// by the level's own payouts, since its refresh also asks for the hint ad.</summary>
     public void GoldCollect(int goldReward, int hintReward, Action? callback)
     {
         var data = DataCenter.Instance;
         void Paid()
         {
             callback?.Invoke();
-            PanelRefreshGold();
+            m_mainPanel?.RefreshGold();
         }
         if (m_goldCollectPanel == null) { Paid(); return; }
         m_goldCollectPanel.PlayEffect(data.gold, goldReward, data.hint, hintReward, Paid);

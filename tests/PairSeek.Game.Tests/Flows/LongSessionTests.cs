@@ -23,6 +23,8 @@ public sealed class LongSessionTests : IDisposable
     {
         var log = DevLog.Capturing(out var lines);
         var host = GameLaunch.Start(new MemoryKeyValueStore(), _data, log);
+        // The clock moves with the frames, so the ads' pacing (seconds between interstitials) runs at the game's pace.
+        host.World.Clock.Set(new DateTime(2026, 3, 1, 10, 0, 0));
         var player = new Player(host).WaitForScene(GameScenes.Main);
         var session = new AnswerEveryPanel(player);
         var data = DataCenter.Instance;
@@ -44,14 +46,15 @@ public sealed class LongSessionTests : IDisposable
         int bonusLevels = data.curSpecialLevelIndex - 1;
         Assert.True(bonusLevels > 0, "no bonus level was offered");
         Assert.All(Enumerable.Range(1, bonusLevels), i => Assert.NotEqual("", data.GetPictureDate(i)));
-        Assert.True(session.TreasureBoxes > 0 && session.LuckyDraws > 0, $"boxes opened {session.TreasureBoxes}, lucky draws {session.LuckyDraws}");
+        Assert.True(session.TreasureBoxes > 0 && session.LuckyDraws > 0 && session.Interstitials > 0,
+            $"boxes opened {session.TreasureBoxes}, lucky draws {session.LuckyDraws}, interstitials {session.Interstitials}");
     }
 
     /// <summary>Plays on from whatever is open: the level's differences, then each panel's way forward.</summary>
     private sealed class AnswerEveryPanel(Player player)
     {
         private const float StuckSeconds = 30;
-        public int TreasureBoxes, LuckyDraws;
+        public int TreasureBoxes, LuckyDraws, Interstitials;
 
         public void PlayUntil(Func<bool> done)
         {
@@ -132,6 +135,7 @@ public sealed class LongSessionTests : IDisposable
             var close = ad.View.CloseButton.Node;
             if (!close.ActiveInHierarchy) return false;
             player.Host.Pointer.Tap(PlayTargets.Centre(close));
+            if (ad.Format == HouseAdFormat.Interstitial) Interstitials++;
             return true;
         }
 
