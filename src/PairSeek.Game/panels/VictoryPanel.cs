@@ -283,9 +283,17 @@ public sealed class VictoryPanel : PanelBase
     public void OnClickHome()
     {
         AudioManager.Instance.Play("tap");
+        var game = GameController.Instance;
+        // The star that filled the box is already counted, so going home would leave the box unpaid: it opens first, and its
+        // claim leads home (as after a finished journey).
+        if (m_showBox)
+        {
+            game.OpenTreasureBoxPanel(m_showBoxGold, m_showBoxHint, showJourney: true);
+            return;
+        }
         OutcomeAds.OfferInter("game_return");
         Show(false);
-        GameController.Instance.OpenMainPanel();
+        game.OpenMainPanel();
     }
 
     /// <summary>Enters the next level behind the cover and closes once it is on screen; without network the panel stays.</summary>

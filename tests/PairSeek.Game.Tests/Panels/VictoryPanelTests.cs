@@ -77,6 +77,25 @@ public sealed class VictoryPanelTests
     }
 
     [Fact]
+    public void Home_with_a_full_box_opens_the_box_first_and_its_claim_pays_it_and_goes_home()
+    {
+        var s = new OutcomeScene(mainLevel: 6, star: 4);
+        float opened = s.Now;
+        var v = Win(s);
+        PastRewardStep(s, opened);
+        s.Tap(v, "Root/HomeBtn");
+        var box = s.Game.m_treatureBoxPanel!;
+        Assert.True(box.Node.ActiveSelf);
+        s.Host.RunSeconds(TreasureBoxView.ShowGetAt + 0.1f);
+        int hints = s.Data.hint;
+        s.Tap(box.m_getBtn!);
+        s.Host.RunSeconds(4f);
+        Assert.Equal(hints + 1, s.Data.hint); // the fixture's box holds one hint
+        Assert.True(s.Game.m_mainPanel!.Node.ActiveSelf);
+        Assert.False(v.Node.ActiveSelf || box.Node.ActiveSelf || s.Game.m_levelPanel!.Node.ActiveSelf);
+    }
+
+    [Fact]
     public void A_finished_journey_goes_home_from_the_next_step()
     {
         var s = new OutcomeScene(mainLevel: 6, star: 1, journeyProgress: 2);
