@@ -54,6 +54,20 @@ public sealed partial class DataCenter
         }
 
         var j = asset.jsonData;
+        // A level with nothing to find is finished before it starts, and no tap, hint or pause moves it on.
+        if (j.data.Count == 0)
+        {
+            Fail(asset, $"level file '{address}info.txt' has no differences");
+            callback?.Invoke(asset);
+            yield break;
+        }
+        // The layout decides which pictures go on the boards; any other value would leave them blank.
+        if (j.mode is < 1 or > 3)
+        {
+            Fail(asset, $"level file '{address}info.txt' has layout mode {j.mode}; a level's \"mode\" is 1, 2 or 3");
+            callback?.Invoke(asset);
+            yield break;
+        }
         if (j.data.Count > Const.MAX_DIFF_IN_LEVEL)
         {
             // The level panel has a fixed pool of difference points; a longer list would be drawn past it.

@@ -41,6 +41,7 @@ public sealed class GoldCollectPanel : GoldCollectPanelBase
         m_callback = callback;
         playing = true;
         Show(true);
+        SettleAddLabel();
         StartRoutine(Effect(addGold, hint, addHint, callback));
     }
 

@@ -41,9 +41,12 @@ public sealed class GoldCollectPanel1 : GoldCollectPanelBase
         m_addGold = addGold;
         m_timeOverNums = 1;
         m_CountingNums += 1;
+        bool first = !Node.ActiveSelf;
         Show(true);
-        // On the core, so the coins finish even once the panel has closed.
-        CoreMain.Instance.StartRoutine(Effect(m_CountingNums, addGold));
+        if (first) SettleAddLabel(); // a claim still showing its "+N" keeps it
+        // On the core, so the coins finish even once the panel has closed. Each effect counts up its own pair: the running
+        // count would hand a claim made after an earlier one ended that one's pair, and the counter would stop short.
+        CoreMain.Instance.StartRoutine(Effect(m_CountUpConting.Count, addGold));
     }
 
     public override void Update()

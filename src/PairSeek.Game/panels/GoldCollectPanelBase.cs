@@ -32,6 +32,10 @@ public abstract class GoldCollectPanelBase : PanelBase
         m_dirs = (Vector2[])GoldEffect.Directions.Clone();
     }
 
+    /// <summary>Puts the "+N" clip at its end (label gone): a panel that closed part-way through the clip would otherwise
+    /// resume it on the next showing and flash the new amount before any coin has landed.</summary>
+    protected void SettleAddLabel() => m_addGoldAnimator?.Play("AddGold", -1, 1f);
+
     /// <summary>A new coin copied from the template, hidden, under the template's parent.</summary>
     protected GoldEffect NewCoin()
     {

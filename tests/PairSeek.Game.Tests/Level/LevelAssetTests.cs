@@ -118,7 +118,10 @@ public sealed class LevelAssetTests : IDisposable
     }
 
     [Theory]
-    [InlineData("""{"mode":1,"aspectRatio":0.68,"base1":"missing.png","data":[]}""", "missing.png")]
+    [InlineData("""{"mode":1,"aspectRatio":0.68,"base1":"missing.png","data":[{"borderType":1,"radius":30,"x":1,"y":1}]}""", "missing.png")]
+    [InlineData("""{"mode":1,"aspectRatio":0.68,"base1":"base1.png","data":[]}""", "has no differences")] // nothing to find: never won
+    [InlineData("""{"mode":1,"aspectRatio":0.68,"base1":"base1.png","data":[null]}""", "has no differences")]
+    [InlineData("""{"aspectRatio":0.68,"base1":"base1.png","data":[{"borderType":1,"radius":30,"x":1,"y":1}]}""", "layout mode 0")] // boards left blank
     [InlineData("""{"mode":1,"base1":""", "is not a level")]
     [InlineData("""{"mode":1,"aspectRatio":0.68,"base1":"base1.png","data":null}""", "\"data\" (the list of differences) is missing")]
     public void A_broken_level_still_calls_back_with_its_error(string json, string error)

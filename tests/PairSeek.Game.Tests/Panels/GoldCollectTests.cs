@@ -80,4 +80,42 @@ public sealed class GoldCollectTests
         Assert.Equal(0, panel.countingNums);
         Assert.False(panel.Node.ActiveSelf);
     }
+
+    [Fact]
+    public void A_claim_made_after_an_earlier_one_ended_counts_up_to_its_own_balance()
+    {
+        var (s, canvas) = Scene();
+        var panel = GoldCollectView.Build1(canvas);
+        panel.Initialize();
+        panel.PlayEffect(100, 20);
+        s.Host.RunSeconds(1.0f);
+        panel.PlayEffect(120, 30);
+        s.Host.RunSeconds(1.3f); // the first has ended, the second still runs
+        Assert.Equal(1, panel.countingNums);
+        panel.PlayEffect(150, 30);
+        var shown = new List<int>();
+        while (panel.Node.ActiveSelf && shown.Count < 600)
+        {
+            s.Host.RunFrame();
+            shown.Add(int.Parse(panel.m_goldCount!.text));
+        }
+        Assert.Equal(180, shown[^1]);
+        Assert.True(shown.Zip(shown.Skip(1)).All(p => p.Second >= p.First), "the counter went back down");
+    }
+
+    [Fact]
+    public void The_next_collection_shows_its_plus_only_when_its_coins_land()
+    {
+        var (s, canvas) = Scene();
+        var panel = GoldCollectView.Build(canvas);
+        panel.Initialize();
+        bool done = false;
+        panel.PlayEffect(100, 20, 2, 0, () => done = true);
+        Assert.True(s.Host.RunUntil(() => done), "the first collection never ended");
+        panel.PlayEffect(120, 70, 2, 0, null);
+        s.Host.RunFrames(2);
+        Assert.False(panel.m_goldAdd!.Node.ActiveInHierarchy, "the +N showed before the coins landed");
+        Assert.True(s.Host.RunUntil(() => panel.m_goldAdd.Node.ActiveInHierarchy), "the +N never showed");
+        Assert.Equal("+70", panel.m_goldAdd.text);
+    }
 }
