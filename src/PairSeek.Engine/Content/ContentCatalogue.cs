@@ -57,7 +57,7 @@ public sealed class ContentCatalogue
     public string ToJson() =>
         JsonSerializer.Serialize(new Document(_files.Values.OrderBy(f => f.Path, StringComparer.Ordinal).ToList()), Json) + "\n";
 
-    /// <summary>Reads a catalogue; throws <see cref="InvalidDataException"/> when it is not one. Rows with an unsafe path or a malformed hash are left out and named in <paramref name="problems"/>.</summary>
+    /// <summary>Reads a catalogue; throws <see cref="InvalidDataException"/> when it is not one. Rows with an unsafe path, a malformed hash or a path listed before are left out and named in <paramref name="problems"/>.</summary>
     public static ContentCatalogue Parse(string json, List<string>? problems = null)
     {
         Document? doc;
@@ -65,6 +65,7 @@ public sealed class ContentCatalogue
         catch (JsonException e) { throw new InvalidDataException($"catalogue is not JSON ({e.Message})", e); }
         if (doc?.Files == null) throw new InvalidDataException("catalogue has no \"files\" list");
         var kept = new List<CatalogueFile>();
+        var paths = new HashSet<string>(StringComparer.Ordinal);
         foreach (var f in doc.Files)
         {
             string? why = f switch
@@ -73,6 +74,7 @@ public sealed class ContentCatalogue
                 _ when !ContentAddress.IsValid(f.Path, out var bad) => $"path '{f.Path}' {bad}",
                 _ when f.Size < 0 => $"'{f.Path}' has a negative size",
                 _ when f.Sha256 is not { Length: 64 } || !f.Sha256.All(Uri.IsHexDigit) => $"'{f.Path}' has no SHA-256",
+                _ when !paths.Add(f.Path) => $"'{f.Path}' is listed twice; its first row is kept",
                 _ => null,
             };
             if (why == null) kept.Add(f! with { Sha256 = f.Sha256.ToLowerInvariant() });

@@ -139,4 +139,15 @@ public sealed class RemoteContentSourceTests : IDisposable
         Assert.Equal(["a/b.txt"], catalogue.Files.Select(f => f.Path));
         Assert.Single(problems, p => p.Contains("../../evil.sh"));
     }
+
+    [Fact]
+    public void A_path_listed_twice_keeps_its_first_row_and_is_named_as_a_problem()
+    {
+        var problems = new List<string>();
+        string Row(char hash) => $$"""{"path":"a/b.txt","size":2,"sha256":"{{new string(hash, 64)}}"}""";
+        var catalogue = ContentCatalogue.Parse($$"""{"files":[{{Row('a')}},{{Row('b')}}]}""", problems);
+
+        Assert.Equal(new string('a', 64), Assert.Single(catalogue.Files).Sha256);
+        Assert.Single(problems, p => p.Contains("a/b.txt") && p.Contains("twice"));
+    }
 }
