@@ -319,19 +319,19 @@ internal static class SoundEffects
         return t;
     }
 
-    /// <summary>Soft wooden ticks that slow down like a wheel coasting to a stop.</summary>
+    /// <summary>Soft wooden ticks that slow down like a wheel coasting to a stop; they end with the wheel, two seconds in.</summary>
     private static Track Spin()
     {
-        var t = new Track(4.2);
+        var t = new Track(2.2);
         var tick = new Mallet(0.03, 0.02);
         var at = 0.0;
-        var gap = 0.055;
+        var gap = 0.04;
         var i = 0;
-        while (at < 3.9)
+        while (at < 1.95)
         {
             t.Key(tick, at, 0.04, i % 2 == 0 ? 84 : 81, 0.45);
             at += gap;
-            gap *= 1.055;
+            gap *= 1.07;
             i++;
         }
 

@@ -3,7 +3,7 @@ using PairSeek.Engine;
 namespace PairSeek.Game;
 
 /// <summary>What the settings and pause panels share: the music, sound and vibration switches (on means muted) shown from
-/// the saved settings and saved once when the panel closes, the support mail and the privacy page.</summary>
+/// the saved settings and saved once when the panel closes (or the game quits with it open), the support mail and the privacy page.</summary>
 public abstract class SwitchesPanel : PanelBase
 {
     public Toggle? m_musicToggle;
@@ -31,6 +31,14 @@ public abstract class SwitchesPanel : PanelBase
             if (m_vibrateToggle != null) m_vibrateToggle.isOn = s.vibrateMute;
             return;
         }
+        if (!m_settingChanged) return;
+        DataCenter.Instance.SaveSettingsData();
+        m_settingChanged = false;
+    }
+
+    // Closing the window with the panel still open is how a desktop player often leaves: the switch they moved is kept.
+    public override void OnApplicationQuit()
+    {
         if (!m_settingChanged) return;
         DataCenter.Instance.SaveSettingsData();
         m_settingChanged = false;

@@ -137,6 +137,19 @@ public sealed class SettingsPanelTests
     }
 
     [Fact]
+    public void A_switch_moved_on_a_panel_still_open_when_the_game_quits_is_saved()
+    {
+        var store = new MemoryKeyValueStore();
+        var (s, game) = Scene(store);
+        game.OpenSettingsPanel();
+        s.Host.RunSeconds(0.4f);
+        s.Host.Pointer.Tap(game.m_settingsPanel!.m_musicToggle!.Node);
+        Assert.False(store.HasKey("SettingsData"));
+        s.Host.World.NotifyQuit();
+        Assert.Contains("\"musicMute\":true", store.GetString("SettingsData"));
+    }
+
+    [Fact]
     public void The_rating_prompts_stars_and_submit_tap_and_its_close_is_silent()
     {
         var (s, game) = Scene();
