@@ -93,8 +93,11 @@ public sealed class DesktopApp
         {
             var world = host.World;
             world.Store = services.Store;
-            var (settings, settingsProblem) = (files.Settings, files.SettingsProblem);
-            if (settingsProblem != null) log.Error($"start-up stopped: {settingsProblem}");
+            var (settings, startProblem) = (files.Settings, files.SettingsProblem);
+            var hint = Game.StartupErrorView.DamagedFilesHint;
+            if (services.InUseElsewhere)
+                (startProblem, hint) = ($"PairSeek is already running with the data folder '{dataDir}'.", Game.StartupErrorView.AlreadyRunningHint);
+            if (startProblem != null) log.Error($"start-up stopped: {startProblem}");
             // A script plays the same game every time: the same random draws as well as the same input.
             if (script != null) world.Random.InitState(ScriptSeed);
             world.PersistentDataPath = dataDir;
@@ -109,22 +112,23 @@ public sealed class DesktopApp
                 : null);
             SpriteSetup.Start(world, contentDir, options.Headless, scripted: script != null, begun: sprites);
             // The game reads the shipped settings as a text resource, like its tables.
-            if (settingsProblem == null) world.Resources.Add("settings", settings.Text);
+            if (startProblem == null) world.Resources.Add("settings", settings.Text);
             if (!options.Headless) world.Urls.Launcher = new SystemUrlLauncher();
             world.Content.Source = ContentSources.FromSetting(settings.ContentSource, contentDir, settings.Host("remoteContent"), dataDir, log);
 
             try
             {
-                if (settingsProblem == null) game.Start(world, new DesktopContext(layout, contentDir, dataDir, settings, log) { Options = options });
+                if (startProblem == null) game.Start(world, new DesktopContext(layout, contentDir, dataDir, settings, log) { Options = options });
                 else
                 {
-                    // Without its settings the game would fail level by level; it stops here, on the screen a broken table shows.
-                    _err.WriteLine($"PairSeek cannot start: {settingsProblem}");
-                    Game.StartupErrorView.Build(settingsProblem);
+                    // Without its settings the game would fail level by level, and beside another copy on the same folder each would
+                    // save over the other: it stops here, on the screen a broken table shows.
+                    _err.WriteLine($"PairSeek cannot start: {startProblem}");
+                    Game.StartupErrorView.Build(startProblem, hint);
                 }
                 int code = script != null ? RunScript(script, host, options.Headless, game) : RunWindow(host);
                 world.NotifyQuit();
-                return settingsProblem != null && code == ExitOk ? ExitFailure : code;
+                return startProblem != null && code == ExitOk ? ExitFailure : code;
             }
             catch (Exception e)
             {

@@ -3,7 +3,8 @@ using PairSeek.Engine;
 
 namespace PairSeek.Desktop.Tests;
 
-/// <summary>A missing, broken or wrong-typed content/settings.json stops the start on the error screen, naming the file and the fault, with the whole message on screen.</summary>
+/// <summary>A missing, broken or wrong-typed content/settings.json stops the start on the error screen, naming the file and the fault, with the whole message on screen;
+/// so does a data folder that another running copy of the game holds.</summary>
 [Collection("World")]
 public sealed class StartupSettingsTests : IDisposable
 {
@@ -67,6 +68,25 @@ public sealed class StartupSettingsTests : IDisposable
         Assert.Equal(0, code);
         Assert.DoesNotContain("cannot start", err);
         Assert.Null(World.Current.Find("StartupError"));
+    }
+
+    [Fact]
+    public void A_second_copy_on_a_data_folder_in_use_stops_on_the_error_screen_and_writes_nothing_there()
+    {
+        Checkout(File.ReadAllText(Path.Combine(AppLayout.Locate(AppContext.BaseDirectory).ContentRoot, "settings.json")));
+        var data = Directory.CreateDirectory(Path.Combine(_root, "data")).FullName;
+        using (new FileStream(Path.Combine(data, DataServices.LockFile), FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None))
+        {
+            var (code, err, _) = RunHeadless("frames 3\n");
+            Assert.Equal(DesktopApp.ExitFailure, code);
+            Assert.Contains("PairSeek cannot start: PairSeek is already running", err);
+            Assert.Equal(Game.StartupErrorView.AlreadyRunningHint, World.Current.Find("StartupError/Hint")!.GetComponent<Text>()!.text);
+            Assert.Null(World.Current.Scenes.GetSceneByName("Main"));
+            Assert.Equal([DataServices.LockFile], Directory.GetFileSystemEntries(data).Select(Path.GetFileName));
+        }
+
+        var (again, _, _) = RunHeadless("wait-until scene=Main\nframes 3\n");
+        Assert.Equal(0, again); // the first copy gone, the folder is free
     }
 
     /// <summary>Every character of the message is on one of its lines, and the lines fit in the label's height.</summary>

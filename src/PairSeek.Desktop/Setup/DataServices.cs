@@ -8,9 +8,12 @@ public sealed class DataServices : IDisposable
 {
     public const string StoreFile = "prefs.db";
     public const string LogsFolder = "logs";
+    /// <summary>Held open, unshared, for as long as a run uses the folder: a second copy of the game finds it taken.</summary>
+    public const string LockFile = "pairseek.lock";
 
     private readonly RotatingFileLogSink? _fileSink;
     private readonly Task<IKeyValueStore> _store;
+    private readonly FileStream? _lock;
 
     public string DataDir { get; }
     public DevLog Log { get; }
@@ -18,13 +21,17 @@ public sealed class DataServices : IDisposable
     public IKeyValueStore Store => _store.GetAwaiter().GetResult();
     /// <summary>False when the store lives only in memory because the file could not be opened.</summary>
     public bool StoreIsDurable => Store is SqliteKeyValueStore;
+    /// <summary>True when another running copy of the game holds the folder; this run then opens neither its store nor its log file.</summary>
+    public bool InUseElsewhere { get; }
 
-    private DataServices(string dataDir, DevLog log, Task<IKeyValueStore> store, RotatingFileLogSink? fileSink)
+    private DataServices(string dataDir, DevLog log, Task<IKeyValueStore> store, RotatingFileLogSink? fileSink, FileStream? folderLock, bool inUseElsewhere)
     {
         DataDir = dataDir;
         Log = log;
         _store = store;
         _fileSink = fileSink;
+        _lock = folderLock;
+        InUseElsewhere = inUseElsewhere;
     }
 
     /// <summary>Creates the folder, starts the log (console and logs/pairseek.log) and starts opening prefs.db.</summary>
@@ -32,6 +39,13 @@ public sealed class DataServices : IDisposable
     {
         var log = new DevLog();
         log.AddSink(console ?? new ConsoleLogSink());
+        // Two copies on one folder would each save over the other's progress, record by record.
+        var (folderLock, inUse) = LockFolder(dataDir, log);
+        if (inUse)
+        {
+            log.Error($"data folder '{dataDir}' is in use by another PairSeek; this one saves nothing");
+            return new DataServices(dataDir, log, Task.FromResult<IKeyValueStore>(new MemoryKeyValueStore()), null, null, inUseElsewhere: true);
+        }
         var fileSink = OpenFileSink(dataDir, log);
         // Every run's lines in the file start with the version that wrote them.
         log.Info($"{AppVersion.Banner} on {System.Runtime.InteropServices.RuntimeInformation.RuntimeIdentifier}");
@@ -39,7 +53,27 @@ public sealed class DataServices : IDisposable
         // Opening the database costs tens of milliseconds; OpenStore never throws, so the task always ends with a store.
         var path = Path.Combine(dataDir, StoreFile);
         var store = Task.Run(() => OpenStore(path, log));
-        return new DataServices(dataDir, log, store, fileSink);
+        return new DataServices(dataDir, log, store, fileSink, folderLock, inUseElsewhere: false);
+    }
+
+    // Taken means another process holds the file; a folder that cannot hold the file at all is left to the store's own fallback.
+    private static (FileStream? Lock, bool Taken) LockFolder(string dataDir, DevLog log)
+    {
+        try
+        {
+            Directory.CreateDirectory(dataDir);
+            return (new FileStream(Path.Combine(dataDir, LockFile), FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None), false);
+        }
+        catch (IOException e) when (File.Exists(Path.Combine(dataDir, LockFile)))
+        {
+            log.Info($"lock file in '{dataDir}' is held: {e.Message}");
+            return (null, true);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            log.Warning($"data folder '{dataDir}' cannot hold a lock file ({e.Message}); a second copy of the game would not be noticed");
+            return (null, false);
+        }
     }
 
     private static RotatingFileLogSink? OpenFileSink(string dataDir, DevLog log)
@@ -79,5 +113,6 @@ public sealed class DataServices : IDisposable
     {
         (Store as IDisposable)?.Dispose();
         _fileSink?.Dispose();
+        _lock?.Dispose();
     }
 }

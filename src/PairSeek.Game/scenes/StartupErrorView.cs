@@ -3,10 +3,13 @@ using PairSeek.Engine;
 
 namespace PairSeek.Game;
 
-/// <summary>The screen shown when the game cannot start because its shipped data is broken.</summary>
+/// <summary>The screen shown when the game cannot start: its shipped data is broken, or another copy of it holds the data folder.</summary>
 public static class StartupErrorView
 {
-    public static Node Build(string problem)
+    public const string DamagedFilesHint = "The game's files are damaged. Reinstalling the game fixes this; your progress is kept.";
+    public const string AlreadyRunningHint = "Close this window and play on in the other one: your progress is kept there.";
+
+    public static Node Build(string problem, string hint = DamagedFilesHint)
     {
         var canvas = new Node("StartupError");
         canvas.AddComponent<CanvasScaler>();
@@ -22,7 +25,7 @@ public static class StartupErrorView
         text.resizeTextForBestFit = true;
         text.resizeTextMinSize = 18;
         text.resizeTextMaxSize = 48;
-        Label(canvas, "Hint", "The game's files are damaged. Reinstalling the game fixes this; your progress is kept.", 40, -640, 240, Color.FromHex("#6B6B6B"), null);
+        Label(canvas, "Hint", hint, 40, -640, 240, Color.FromHex("#6B6B6B"), null);
         return canvas;
     }
 
