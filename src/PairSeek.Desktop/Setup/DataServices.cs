@@ -105,7 +105,7 @@ public sealed class DataServices : IDisposable
         {
             // Any failure here (a folder in the way, a damaged file that cannot be moved, no permission) must not stop the game.
             log.Error($"store '{path}' cannot be opened ({e.Message}); progress is kept in memory for this run only");
-            return new MemoryKeyValueStore();
+            return new MemoryKeyValueStore { StandsInFor = path };
         }
     }
 

@@ -28,6 +28,9 @@ public sealed class MemoryKeyValueStore : IKeyValueStore
 {
     private readonly Dictionary<string, object> _values = new();
 
+    /// <summary>The store file this one stands in for when that file could not be opened: this run's progress is not kept.</summary>
+    public string? StandsInFor { get; init; }
+
     public int GetInt(string key, int d = 0) => _values.TryGetValue(key, out var v) && v is int i ? i : d;
     public float GetFloat(string key, float d = 0f) => _values.TryGetValue(key, out var v) && v is float f ? f : d;
     public string GetString(string key, string d = "") => _values.TryGetValue(key, out var v) && v is string s ? s : d;

@@ -10,7 +10,8 @@ public sealed class StoreRecoveredTests : IDisposable
     private string Db => Path.Combine(_dir, "prefs.db");
 
     private static GameTables Tables() => new GameTables().With("Tables/LanguageEn", GameTables.Keyed(
-        ("main_level", "Level {0}"), ("bonus_level", "Bonus Level"), ("store_recovered", "Progress could not be read; old file at {0}")));
+        ("main_level", "Level {0}"), ("bonus_level", "Bonus Level"), ("store_recovered", "Progress could not be read; old file at {0}"),
+        ("store_unsaved", "Progress cannot be saved: {0} could not be opened")));
 
     private static string[] Toasts(MainScene s) => s.Game.m_toast!.shown.Select(m => m.msgLabel!.text).ToArray();
 
@@ -31,6 +32,14 @@ public sealed class StoreRecoveredTests : IDisposable
         using (var store = new SqliteKeyValueStore(Db))
         using (var scene = new MainScene())
             Assert.Empty(Toasts(scene.Run(store, Tables())));
+    }
+
+    [Fact]
+    public void A_run_on_a_store_that_could_not_be_opened_tells_the_player_nothing_will_be_kept()
+    {
+        using var scene = new MainScene();
+        var s = scene.Run(new MemoryKeyValueStore { StandsInFor = Db }, Tables());
+        Assert.Equal(new[] { $"Progress cannot be saved: {Db} could not be opened" }, Toasts(s));
     }
 
     public void Dispose()
