@@ -68,7 +68,7 @@ public sealed class HttpRequests
             message.Dispose();
             dispatcher.Post(() =>
             {
-                if (error != null) _world.Log.Info($"{request.Method} {url}: {error}");
+                if (error != null) _world.Log.Info($"{request.Method} {UrlForLog.Of(url)}: {error}");
                 request.Complete(status, bytes, error);
             });
         });

@@ -30,7 +30,7 @@ public static class FeedbackUtils
         var supportId = SupportId(device.UniqueIdentifier);
         var url = MailUrl(email, GamePlatform.Current.Settings.ProductName, device.Model, device.OperatingSystem,
             LanguageName(device.Language), supportId, device.ApplicationVersion);
-        Debug.Log(url);
+        Debug.Log(UrlForLog.Of(url));
         bool opened = World.Current.Urls.Open(url);
         try { GamePlatform.Current.Analytics.SetUserProperty("s_id", supportId); }
         catch (ArgumentException e) { Debug.LogError(e.Message); }

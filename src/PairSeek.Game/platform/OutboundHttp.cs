@@ -2,7 +2,8 @@ using PairSeek.Engine;
 
 namespace PairSeek.Game.Platform;
 
-/// <summary>Every request the analytics and ads layers send goes through here, so what left the machine is logged and can be listed.</summary>
+/// <summary>Every request the analytics and ads layers send goes through here, so what left the machine is logged (without
+/// its parameter values) and can be listed in full while the game runs.</summary>
 public sealed class OutboundHttp(World world)
 {
     private readonly List<string> _sent = new();
@@ -26,9 +27,10 @@ public sealed class OutboundHttp(World world)
         return world.Http.PostAsync(url, body, contentType);
     }
 
+    // The log gets the address and the parameter names only: logs travel with bug reports, the ids and signatures must not.
     private void Note(string method, string url)
     {
         lock (_lock) _sent.Add($"{method} {url}");
-        world.Log.Info($"outbound {method} {url}");
+        world.Log.Info($"outbound {method} {UrlForLog.Of(url)}");
     }
 }

@@ -139,4 +139,12 @@ public sealed class HttpRequestsTests : IDisposable
         Assert.Contains(message, r.Error);
         Assert.Null(_seenMethod);
     }
+
+    [Theory]
+    [InlineData("https://t.example/firstopen/app?uuid=1234&device_id=ab-cd&sign=ff", "https://t.example/firstopen/app?uuid=…&device_id=…&sign=…")]
+    [InlineData("https://t.example/a?flag&x=", "https://t.example/a?flag=…&x=…")]
+    [InlineData("https://t.example/a#token=secret", "https://t.example/a")]
+    [InlineData("https://t.example/plain", "https://t.example/plain")]
+    public void A_url_in_the_log_keeps_its_address_and_parameter_names_but_no_values(string url, string logged) =>
+        Assert.Equal(logged, UrlForLog.Of(url));
 }

@@ -48,6 +48,10 @@ public sealed class FirstOpenReportTests
         Assert.Equal(IndependentMd5(query["device_id"] + "_desktop"), query["rrd"]);
         Assert.InRange(long.Parse(query["rd"]!), 0, int.MaxValue - 1);
         Assert.DoesNotContain("0000", query["device_id"]!, StringComparison.Ordinal);
+        // The log names the request but none of the install's ids or the signature.
+        Assert.Contains(bed.Log.Entries, e => e.Message.StartsWith("outbound GET ") && e.Message.Contains("/tracker/firstopen/"));
+        foreach (var secret in new[] { query["device_id"]!, query["uuid"]!, query["sign"]!, query["rrd"]! })
+            Assert.DoesNotContain(bed.Log.Entries, e => e.Message.Contains(secret, StringComparison.Ordinal));
 
         // A later start does not report again.
         int requests = server.Requests.Count;

@@ -35,7 +35,7 @@ public abstract class HttpMsg
 
     protected void Fail(string what, Exception e)
     {
-        Debug.LogError($"http {what} failed for {m_url}: {e.Message}");
+        Debug.LogError($"http {what} failed for {UrlForLog.Of(m_url)}: {e.Message}");
         Abort();
         m_state = EHttpMsgState.error;
     }
@@ -48,7 +48,7 @@ public abstract class HttpMsg
     public virtual void Start()
     {
         m_state = EHttpMsgState.sending;
-        Debug.Log("<color=#00ff00ff>http start for: </color><color=#ffffffff>" + m_url + "</color>");
+        Debug.Log("<color=#00ff00ff>http start for: </color><color=#ffffffff>" + UrlForLog.Of(m_url) + "</color>");
         if (m_request == null) return;
         var request = m_request;
         var log = World.Current.Log;
@@ -100,7 +100,7 @@ public abstract class HttpMsg
     private void Call(string result, string str, byte[]? bytes)
     {
         try { m_callback?.Invoke(result, str, bytes); }
-        catch (Exception e) { Debug.LogError($"http callback for {m_url} failed: {e}"); }
+        catch (Exception e) { Debug.LogError($"http callback for {UrlForLog.Of(m_url)} failed: {e}"); }
     }
 
     /// <summary>Builds the request; only http and https addresses are accepted.</summary>
