@@ -22,7 +22,8 @@ public sealed class VessaPostbackParam
         campaignId = PlayerPrefs.GetString("vessaads_campaign_id");
         gameId = PlayerPrefs.GetString("vessaads_app_id");
         installTS = PlayerPrefs.GetString("vessaads_convert_time");
-        bundleId = World.Current.Device.ApplicationIdentifier;
+        // The package id the rest of the game names itself by (the store link, the ad configuration), not the device default.
+        bundleId = GamePlatform.Current.Settings.ApplicationId;
     }
 
     /// <summary>The postback URL: the caller's pairs, then the install's ids, in order. Values are escaped: they come from outside.</summary>

@@ -3,11 +3,14 @@ using PairSeek.Engine;
 
 namespace PairSeek.Game.Platform;
 
-/// <summary>Posts the analytics lines in batches (JSON lines) to the collector URL of the settings; a failed batch is sent again later.</summary>
+/// <summary>Posts the analytics lines in batches (JSON lines) to the collector URL of the settings; a failed batch is sent again
+/// later, waiting longer after each failure in a row, and nothing else is sent meanwhile.</summary>
 public sealed class AnalyticsCollector
 {
     /// <summary>Lines waiting beyond this are dropped from the send queue (they stay in the events file).</summary>
     public const int MaxQueuedLines = 2000;
+    /// <summary>The longest wait between tries while the collector keeps failing.</summary>
+    public const float MaxRetrySeconds = 300f;
     private readonly World _world;
     private readonly OutboundHttp _http;
     private readonly string _url;
@@ -16,6 +19,10 @@ public sealed class AnalyticsCollector
     private readonly object _lock = new();
     private readonly List<string> _queue = new();
     private bool _sending, _flushPlanned;
+    // After a failure nothing is sent until the planned retry; each failure in a row doubles the wait.
+    private bool _holding;
+    private float _retrySeconds;
+    private int _flushId;
 
     public AnalyticsCollector(World world, OutboundHttp http, string url, int batchSize, float flushSeconds)
     {
@@ -44,17 +51,33 @@ public sealed class AnalyticsCollector
                 _queue.RemoveRange(0, drop);
                 _world.Log.Warning($"analytics collector: {drop} old lines dropped from the send queue; they remain in the events file");
             }
-            sendNow = _queue.Count >= _batchSize && !_sending;
+            sendNow = _queue.Count >= _batchSize && !_sending && !_holding;
             plan = !_flushPlanned;
-            _flushPlanned = true;
         }
         if (sendNow) _world.Dispatcher.Post(Send);
-        else if (plan) _world.Dispatcher.PostDelayed(_flushSeconds, Flush);
+        else if (plan) PlanFlush(_flushSeconds);
     }
 
-    private void Flush()
+    private void PlanFlush(float seconds)
     {
-        lock (_lock) _flushPlanned = false;
+        int id;
+        lock (_lock)
+        {
+            _flushPlanned = true;
+            id = ++_flushId;
+        }
+        _world.Dispatcher.PostDelayed(seconds, () => Flush(id));
+    }
+
+    // Only the flush planned last counts: a retry planned after a failure replaces the ordinary flush planned before it.
+    private void Flush(int id)
+    {
+        lock (_lock)
+        {
+            if (id != _flushId) return;
+            _flushPlanned = false;
+            _holding = false;
+        }
         Send();
     }
 
@@ -76,17 +99,24 @@ public sealed class AnalyticsCollector
 
     private void Sent(HttpRequest r, List<string> batch)
     {
-        bool more, plan;
+        bool failed = r.Error != null, more, plan;
+        float wait;
         lock (_lock)
         {
             _sending = false;
-            if (r.Error != null) _queue.InsertRange(0, batch);
-            more = r.Error == null && _queue.Count >= _batchSize;
-            plan = !more && _queue.Count > 0 && !_flushPlanned;
-            if (plan) _flushPlanned = true;
+            if (failed)
+            {
+                _queue.InsertRange(0, batch);
+                _holding = true;
+                _retrySeconds = _retrySeconds == 0 ? _flushSeconds : Math.Min(_retrySeconds * 2, MaxRetrySeconds);
+            }
+            else _retrySeconds = 0;
+            wait = failed ? _retrySeconds : _flushSeconds;
+            more = !failed && _queue.Count >= _batchSize;
+            plan = failed || (!more && _queue.Count > 0 && !_flushPlanned);
         }
-        if (r.Error != null) _world.Log.Warning($"analytics collector: {batch.Count} lines not accepted ({r.Error}); trying again in {_flushSeconds} s");
-        if (plan) _world.Dispatcher.PostDelayed(_flushSeconds, Flush);
+        if (failed) _world.Log.Warning($"analytics collector: {batch.Count} lines not accepted ({r.Error}); trying again in {wait:0.#} s");
+        if (plan) PlanFlush(wait);
         if (more) _world.Dispatcher.Post(Send);
     }
 }

@@ -83,7 +83,7 @@ public sealed class FirstOpenReportTests
 
         var postback = server.Requests.Single(r => r.Url.AbsolutePath == "/v1/events");
         Assert.Equal("/v1/events?event=session&gamer_id=g1&aid=ab-cd&was_conversion_attributed=1&tracking_enabled=1&campaign_id=c77"
-            + "&game_id=n9&platform=android&bundle_id=com.pairseek.desktop&install_ts=1700000000000", postback.RawUrl);
+            + "&game_id=n9&platform=android&bundle_id=com.lumora.app.pairseek3&install_ts=1700000000000", postback.RawUrl);
     }
 
     [Theory]

@@ -86,6 +86,6 @@ public sealed class NetworkUtilsTests
         PlayerPrefs.SetString("vessaads_convert_time", "1700000000000");
         var url = new VessaPostbackParam().GetUrlWithParams(new OrderedDictionary<string, string> { ["event"] = "ad_revenue", ["value"] = "0.025" });
         Assert.Equal("https://conv.example/v1/events?event=ad_revenue&value=0.025&gamer_id=g%261&aid=d1&was_conversion_attributed=1"
-            + "&tracking_enabled=1&campaign_id=c1&game_id=a1&platform=android&bundle_id=com.pairseek.desktop&install_ts=1700000000000", url);
+            + "&tracking_enabled=1&campaign_id=c1&game_id=a1&platform=android&bundle_id=com.lumora.app.pairseek3&install_ts=1700000000000", url);
     }
 }

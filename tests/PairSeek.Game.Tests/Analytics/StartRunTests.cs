@@ -57,4 +57,23 @@ public sealed class StartRunTests
         Assert.Equal(["one", "two", "coins"], names);
         Assert.True(bed.Log.Contains(LogLevel.Warning, "analytics collector: 3 lines not accepted"));
     }
+
+    [Fact]
+    public void A_collector_that_keeps_refusing_is_tried_less_and_less_often_not_once_an_event()
+    {
+        using var server = new Loopback(503, "");
+        using var bed = new AnalyticsBed($$$"""{"hosts":{"analyticsCollector":"{{{server.BaseUrl}}}/collect"},"analytics":{"collectorBatchSize":3,"collectorFlushSeconds":0.2}}""");
+        var analytics = GamePlatform.Current.Analytics;
+        for (int i = 0; i < 3; i++) analytics.LogEvent("e" + i);
+        Assert.True(bed.RunUntil(() => bed.Log.Contains(LogLevel.Warning, "analytics collector: 3 lines not accepted")));
+
+        // Three seconds of play with an event every frame: the retries wait 0.2, 0.4, 0.8 and 1.6 s, so five tries at most.
+        for (int frame = 0; frame < 180; frame++)
+        {
+            analytics.LogEvent("f" + frame);
+            bed.Frames();
+            Thread.Sleep(1);
+        }
+        Assert.InRange(server.Requests.Count, 2, 6);
+    }
 }
