@@ -55,7 +55,7 @@ public sealed class RecordingUrlLauncher : IUrlLauncher
     public bool Launch(Uri url, DevLog log)
     {
         _opened.Add(url.AbsoluteUri);
-        log.Info($"open URL (recorded, not opened): {url.AbsoluteUri}");
+        log.Info($"open URL (recorded, not opened): {UrlForLog.Of(url.AbsoluteUri)}");
         return true;
     }
 }

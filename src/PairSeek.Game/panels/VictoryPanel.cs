@@ -283,6 +283,7 @@ public sealed class VictoryPanel : PanelBase
     public void OnClickHome()
     {
         AudioManager.Instance.Play("tap");
+        OutcomeAds.OfferInter("game_return");
         var game = GameController.Instance;
         // The star that filled the box is already counted, so going home would leave the box unpaid: it opens first, and its
         // claim leads home (as after a finished journey).
@@ -291,7 +292,6 @@ public sealed class VictoryPanel : PanelBase
             game.OpenTreasureBoxPanel(m_showBoxGold, m_showBoxHint, showJourney: true);
             return;
         }
-        OutcomeAds.OfferInter("game_return");
         Show(false);
         game.OpenMainPanel();
     }

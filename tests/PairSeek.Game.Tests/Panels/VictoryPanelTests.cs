@@ -77,13 +77,16 @@ public sealed class VictoryPanelTests
     }
 
     [Fact]
-    public void Home_with_a_full_box_opens_the_box_first_and_its_claim_pays_it_and_goes_home()
+    public void Home_with_a_full_box_offers_its_interstitial_then_opens_the_box_and_its_claim_pays_it_and_goes_home()
     {
         var s = new OutcomeScene(mainLevel: 6, star: 4);
+        s.Broker.InterReady = true;
         float opened = s.Now;
         var v = Win(s);
         PastRewardStep(s, opened);
         s.Tap(v, "Root/HomeBtn");
+        s.Host.RunSeconds(OutcomeAds.AD_BREAK_SECONDS + 0.1f);
+        Assert.Equal(1, s.ShowInterCalls);
         var box = s.Game.m_treatureBoxPanel!;
         Assert.True(box.Node.ActiveSelf);
         s.Host.RunSeconds(TreasureBoxView.ShowGetAt + 0.1f);
@@ -93,6 +96,7 @@ public sealed class VictoryPanelTests
         Assert.Equal(hints + 1, s.Data.hint); // the fixture's box holds one hint
         Assert.True(s.Game.m_mainPanel!.Node.ActiveSelf);
         Assert.False(v.Node.ActiveSelf || box.Node.ActiveSelf || s.Game.m_levelPanel!.Node.ActiveSelf);
+        Assert.Equal(1, s.ShowInterCalls); // none again on the way home
     }
 
     [Fact]

@@ -63,12 +63,12 @@ public abstract class HttpMsg
                 m_responseBytes = bytes;
                 m_responseString = Encoding.UTF8.GetString(bytes);
                 m_state = EHttpMsgState.callback;
-                log.Info("<color=#00ff00ff>http finished for: </color><color=#ffffffff>" + m_url + "</color>");
+                log.Info("<color=#00ff00ff>http finished for: </color><color=#ffffffff>" + UrlForLog.Of(m_url) + "</color>");
             }
             catch (Exception e) when (e is HttpRequestException or InvalidDataException or IOException or TaskCanceledException or OperationCanceledException)
             {
                 if (m_state != EHttpMsgState.sending) return;
-                log.Error($"http receive failed for {m_url}: {e.Message}");
+                log.Error($"http receive failed for {UrlForLog.Of(m_url)}: {e.Message}");
                 Abort();
                 m_state = EHttpMsgState.error;
             }
