@@ -60,4 +60,22 @@ public sealed class TextTests
         Assert.Equal(270 - width / 2, cmd.P0.X, 2);
         Assert.Equal(20f, cmd.FontSize, 3);
     }
+
+    [Theory]
+    [InlineData(0f, 1f, 0f)]
+    [InlineData(90f, 0f, -1f)]   // turned a quarter anticlockwise: the line runs up the screen
+    [InlineData(-14f, 0.970296f, 0.241922f)]
+    public void A_turned_label_draws_its_line_along_its_own_axis(float degrees, float x, float y)
+    {
+        var host = new HeadlessHost();
+        host.Graphics.KeepLastFrame = true;
+        host.World.DefaultFont = Quicksand();
+        var canvas = Build.Canvas(host);
+        var t = new Node("Label", canvas) { SizeDelta = new Vector2(600, 100), LocalRotationZ = degrees }.AddComponent<Text>();
+        t.text = "x3";
+        host.RunFrame();
+        var cmd = Assert.Single(host.Graphics.LastFrame, c => c.Kind == DrawKind.Text);
+        Assert.Equal(x, cmd.P1.X, 4);
+        Assert.Equal(y, cmd.P1.Y, 4);
+    }
 }

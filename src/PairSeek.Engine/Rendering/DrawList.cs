@@ -65,7 +65,9 @@ public sealed class DrawList
         c.Color = color;
     }
 
-    public void Text(Font font, float size, string text, int start, int length, Vector2 baseline, Color color)
+    /// <summary>A line of text from its baseline's start; <paramref name="axis"/> is the screen direction the line runs in
+    /// (a unit vector, right by default), kept in <see cref="DrawCommand.P1"/>.</summary>
+    public void Text(Font font, float size, string text, int start, int length, Vector2 baseline, Color color, Vector2? axis = null)
     {
         ref var c = ref Add(DrawKind.Text);
         c.Font = font;
@@ -74,6 +76,7 @@ public sealed class DrawList
         c.TextStart = start;
         c.TextLength = length;
         c.P0 = baseline;
+        c.P1 = axis ?? Vector2.UnitX;
         c.Color = color;
     }
 

@@ -84,7 +84,10 @@ public sealed class Text : Graphic
         float blockHeight = result.Lines.Count * lineHeight;
         float top = v switch { 0 => r.YMax, 1 => r.Center.Y + blockHeight * 0.5f, _ => r.YMin + blockHeight };
         float ascent = f.Ascent(result.Size) + (lineHeight - f.LineHeight(result.Size)) * 0.5f;
-        float scale = new Vector2(m.M11, m.M12).Length();
+        var across = new Vector2(m.M11, m.M12);
+        float scale = across.Length();
+        // A turned label (a tilted tag, a wheel's sector) runs its lines along its own x axis.
+        var axis = scale > 0 ? across / scale : Vector2.UnitX;
         for (int i = 0; i < result.Lines.Count; i++)
         {
             var line = result.Lines[i];
@@ -92,7 +95,7 @@ public sealed class Text : Graphic
             if (verticalOverflow == VerticalWrapMode.Truncate && baseline - f.Descent(result.Size) < r.YMin - 0.5f && i > 0) break;
             float x = h switch { 0 => r.XMin, 1 => r.Center.X - line.Width * 0.5f, _ => r.XMax - line.Width };
             var p = Vector2.Transform(new Vector2(x, baseline), m);
-            list.Text(f, result.Size * scale, _text, line.Start, line.Length, p, c);
+            list.Text(f, result.Size * scale, _text, line.Start, line.Length, p, c, axis);
         }
     }
 }
