@@ -13,6 +13,8 @@ public sealed partial class LevelPanel : PanelBase, IBoardDragEnd
     public enum LevelType { MAIN = 0, SPECIAL = 1 }
 
     public const float BIG_MODE_SCALE = 1.12f;
+    /// <summary>The least space, in canvas units, kept beside the boards' frame on each side when big mode enlarges it.</summary>
+    public const float BoardSideMargin = 20f;
     /// <summary>Screens narrower than 1080:2200 get the big layout.</summary>
     public const float BIG_MODE_RATIO = 0.4909091f;
     /// <summary>Screens at least this tall for their width show the banner: their extra height holds it below the boards.</summary>
@@ -41,6 +43,8 @@ public sealed partial class LevelPanel : PanelBase, IBoardDragEnd
     public string m_logLevel = "";
     public bool m_isSkip;
     public bool m_bigMode;
+    /// <summary>The scale the boards and their frame are drawn at: 1, or bigger in big mode.</summary>
+    public float m_boardScale = 1f;
     public readonly List<bool> m_taskList = new();
 
     // Scene references, set by the view.
@@ -270,7 +274,7 @@ public sealed partial class LevelPanel : PanelBase, IBoardDragEnd
         if (m_completeFrameEffects.Count > 0 && w > 0)
         {
             float k = 158 / w * (2 * h + 10);
-            m_completeFrameEffects[0].LocalScale = m_bigMode ? new Vector3(176.96f, k * BIG_MODE_SCALE, 1) : new Vector3(158, k, 1);
+            m_completeFrameEffects[0].LocalScale = new Vector3(158 * m_boardScale, k * m_boardScale, 1);
         }
         m_logLevel = (Data.curMainLevelIndex + Data.curSpecialLevelIndex - 1).ToString(CultureInfo.InvariantCulture);
         var stats = StatisticsController.Instance;
@@ -573,9 +577,12 @@ public sealed partial class LevelPanel : PanelBase, IBoardDragEnd
         m_fitWidth = screen.Width;
         m_fitHeight = screen.Height;
         float width = Node.Size.X;
-        if (m_bg != null && width > 0) m_bg.SizeDelta = new Vector2(width, width / 1080f * 2400f);
+        // Taller than the picture's proportions, the background still reaches the top and bottom edges.
+        if (m_bg != null && width > 0) m_bg.SizeDelta = new Vector2(width, MathF.Max(width / 1080f * 2400f, Node.Size.Y));
         m_bigMode = screen.Width / (float)screen.Height < BIG_MODE_RATIO;
-        float scale = m_bigMode ? BIG_MODE_SCALE : 1f;
+        // Bigger boards, but never wider than the panel less a margin: past it the frame's sides were cut off.
+        float widest = m_back != null && width > 0 ? (width - 2 * BoardSideMargin) / m_back.SizeDelta.X : BIG_MODE_SCALE;
+        float scale = m_boardScale = m_bigMode ? MathF.Min(BIG_MODE_SCALE, widest) : 1f;
         if (Node.Find("Frame") is { } frame) frame.LocalScale = new Vector3(scale, scale, 1);
         if (m_back != null) m_back.LocalScale = new Vector3(scale, scale, 1);
         if (m_bottomNode != null) m_bottomNode.LocalPosition = new Vector3(m_bottomNode.LocalPosition.X, m_bigMode ? -888 : -821, 0);

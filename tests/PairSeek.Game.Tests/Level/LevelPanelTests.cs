@@ -264,19 +264,22 @@ public sealed class LevelPanelTests
     }
 
     [Theory]
-    [InlineData(500, 1100, true, 1.12f, -888f, 935f)]
+    [InlineData(500, 1100, true, 1.04f, -888f, 935f)] // as big as the panel's width allows, its margins kept
+    [InlineData(400, 900, true, 1.04f, -888f, 935f)]
     [InlineData(540, 960, false, 1f, -821f, 854f)]
-    public void Narrow_screens_get_bigger_boards_and_bars_further_out(int width, int height, bool big, float scale, float bottom, float top)
+    public void Narrow_screens_get_bigger_boards_within_the_width_and_bars_further_out(int width, int height, bool big, float scale, float bottom, float top)
     {
         using var bed = new LevelBed(LevelFixture.Json(LevelFixture.Four), width: width, height: height).Enter();
         var panel = bed.Panel;
         Assert.Equal(big, panel.m_bigMode);
         Assert.Equal(scale, panel.Node.Find("Frame")!.LocalScale.X, 4);
         Assert.Equal(scale, panel.m_back!.LocalScale.X, 4);
+        Assert.True(panel.m_back.SizeDelta.X * scale <= panel.Node.Size.X - 2 * LevelPanel.BoardSideMargin + 0.01f, "the frame runs past the panel's sides");
+        Assert.True(panel.m_bg!.SizeDelta.Y >= panel.Node.Size.Y, "the background stops short of the top and bottom");
         Assert.Equal(bottom, panel.m_bottomNode!.LocalPosition.Y, 3);
         Assert.Equal(top, panel.m_topObj!.AnchoredPosition.Y, 3);
         float k = 158 / 960f * (2 * 652.8f + 10);
-        Assert.Equal(big ? k * 1.12f : k, panel.m_completeFrameEffects[0].LocalScale.Y, 3);
+        Assert.Equal(k * scale, panel.m_completeFrameEffects[0].LocalScale.Y, 3);
     }
 
     [Fact]
