@@ -11,6 +11,7 @@ public static class LevelView
     public const float BoardWidth = 960;
     private static readonly Color Gold = Color.FromHex("#F5B82E");
     private static readonly Color HardRed = Color.FromHex("#E0474C");
+    private static readonly Color TitleTeal = Color.FromHex("#23706B");
 
     public static LevelPanel Build(Node canvas)
     {
@@ -134,7 +135,8 @@ public static class LevelView
         var pause = RoundButton(top, "PauseBtn", "icon_pause", new Vector2(440, 20));
         panel.m_pauseBtn = pause;
 
-        var title = Label(top, "Title", null, 64, new Vector2(0, 20), new Vector2(560, 100), Color.White, TextAnchor.MiddleCenter, "Bold");
+        // A deep teal, the pause button's own colour darkened: white was barely readable on the pale mint bar.
+        var title = Label(top, "Title", null, 64, new Vector2(0, 20), new Vector2(560, 100), TitleTeal, TextAnchor.MiddleCenter, "Bold");
         title.BestFit(36, 64);
         panel.m_title = title;
 

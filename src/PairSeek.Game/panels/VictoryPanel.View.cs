@@ -128,7 +128,8 @@ public static class VictoryView
         var bar = slider.Node;
         Picture(new Node("Icon", bar) { SizeDelta = new Vector2(150, 150), AnchoredPosition = new Vector2(-410, 10) }, icon);
         Label(bar, "Caption", key, 38, new Vector2(0, 70), new Vector2(640, 60), Ink, TextAnchor.MiddleLeft, "Bold");
-        var count = Label(bar, "Text", null, 38, new Vector2(0, 2), new Vector2(600, 60), Color.White, font: "Bold");
+        // Dark, as the task list's counts: white was lost on the gold fill.
+        var count = Label(bar, "Text", null, 38, new Vector2(0, 2), new Vector2(600, 60), Ink, font: "Bold");
         return (slider, count);
     }
 
