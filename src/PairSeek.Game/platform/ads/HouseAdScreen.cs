@@ -86,7 +86,9 @@ public sealed class HouseAdScreen : Behaviour
     private void ShowPictureWhenLoaded()
     {
         if (_picture is not { IsDone: true } handle || View.Picture.sprite != null) return;
-        if (handle.Status == ContentStatus.Succeeded) View.Picture.sprite = handle.Result;
+        if (handle.Status != ContentStatus.Succeeded || handle.Result is not { } sprite) return;
+        View.Picture.sprite = sprite;
+        if (sprite.Width > 0) View.FitPicture(sprite.Height / (float)sprite.Width);
     }
 
     private void Refresh()

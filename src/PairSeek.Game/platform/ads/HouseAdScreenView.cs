@@ -17,6 +17,20 @@ internal sealed class HouseAdScreenView
     public Button CloseButton = null!;
     public Button CallToAction = null!;
 
+    /// <summary>Height to width of the promotions' pictures (the journey pictures); the frame is drawn to it before one arrives.</summary>
+    public const float PictureAspect = 0.68f;
+    private const float PictureWidth = 940, FrameBorder = 30, FrameBottom = -170;
+
+    /// <summary>Sizes the frame to the picture, as wide as the screen allows, its bottom edge under the feature's badge.</summary>
+    public void FitPicture(float aspect)
+    {
+        var picture = Picture.Node;
+        var frame = picture.Parent!;
+        picture.SizeDelta = new Vector2(PictureWidth, PictureWidth * aspect);
+        frame.SizeDelta = picture.SizeDelta + new Vector2(2 * FrameBorder, 2 * FrameBorder);
+        frame.AnchoredPosition = new Vector2(0, FrameBottom + frame.SizeDelta.Y / 2);
+    }
+
     public static HouseAdScreenView Build(HouseAdFormat format, HousePromo promo)
     {
         var v = new HouseAdScreenView();
@@ -35,13 +49,14 @@ internal sealed class HouseAdScreenView
         var root = new Node("Root", canvas) { SizeDelta = new Vector2(1080, 1920) };
         TopBar(v, root, format);
 
-        var frame = new Node("Frame", root) { SizeDelta = new Vector2(900, 900), AnchoredPosition = new Vector2(0, 280) };
+        var frame = new Node("Frame", root);
         var frameLook = PanelKit.Sliced(frame, "board_frame");
         frameLook.sprite ??= World.Current.Sprites.Get("panel_bg");
-        var picture = new Node("Picture", frame) { SizeDelta = new Vector2(840, 840) };
+        var picture = new Node("Picture", frame);
         v.Picture = picture.AddComponent<Image>();
         v.Picture.preserveAspect = true;
         v.Picture.raycastTarget = false;
+        v.FitPicture(PictureAspect);
 
         var badge = new Node("Badge", root) { SizeDelta = new Vector2(200, 200), AnchoredPosition = new Vector2(0, -190) };
         PanelKit.Picture(badge, "circle_white").color = Color.FromHex("#FFD45C");
