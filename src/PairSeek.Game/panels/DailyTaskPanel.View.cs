@@ -40,6 +40,10 @@ public static class DailyTaskView
         label.BestFit(24, 38);
         var time = Label(pill, "Time", null, 42, new Vector2(200, 2), new Vector2(200, 64), Ink, TextAnchor.MiddleLeft, "Bold");
         time.horizontalOverflow = HorizontalWrapMode.Overflow;
+        // The words and the time sit together in the middle of the pill, whatever the language's words.
+        var row = pill.AddComponent<CentredRow>();
+        row.m_parts = [label.Node, time.Node];
+        row.m_gap = 14;
         return time;
     }
 

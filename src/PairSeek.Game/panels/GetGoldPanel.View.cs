@@ -46,11 +46,17 @@ public static class GetGoldView
         var free = new Node("Free", list) { SizeDelta = new Vector2(820, 520) };
         var plate = PanelKit.Sliced(free, "scroll_bg");
 
-        var glow = new Node("Glow", free) { SizeDelta = new Vector2(330, 330), AnchoredPosition = new Vector2(-170, 125) };
+        // The coin with its glow behind it, one part of the row.
+        var coin = new Node("Coin", free) { SizeDelta = new Vector2(200, 200), AnchoredPosition = new Vector2(-170, 125) };
+        var glow = new Node("Glow", coin) { SizeDelta = new Vector2(330, 330) };
         Picture(glow, "glow").color = Color.FromHex("#FFD54A");
         RewardKit.Loop(glow, new AnimationClip("Breathe", loop: true).Scale("", Key.At(0f, 0.92f), Key.At(1.1f, 1.08f), Key.At(2.2f, 0.92f)));
-        Picture(new Node("Icon", free) { SizeDelta = new Vector2(200, 200), AnchoredPosition = new Vector2(-170, 125) }, "icon_gold");
+        Picture(new Node("Icon", coin) { SizeDelta = new Vector2(200, 200) }, "icon_gold");
         var gold = Label(free, "Gold", null, 110, new Vector2(120, 125), new Vector2(340, 150), RewardKit.Gold, TextAnchor.MiddleLeft, "Bold");
+        // The coin and its amount centred together on the row.
+        var row = free.AddComponent<CentredRow>();
+        row.m_parts = [coin, gold.Node];
+        row.m_gap = 20;
         gold.horizontalOverflow = HorizontalWrapMode.Overflow;
 
         // Between the coin and the button; two lines of a longer language shrink to fit.

@@ -152,4 +152,35 @@ public sealed class UiHelperTests
         node.SetActive(false);
         Assert.Equal(new[] { "enabled", "enabled", "disabled" }, calls);
     }
+
+    [Theory]
+    [InlineData("New tasks in", "15h:29m")]
+    [InlineData("Nouvelles missions dans", "9h:05m")]
+    public void A_centred_row_keeps_a_label_and_its_value_together_in_the_middle_whatever_their_lengths(string words, string value)
+    {
+        var host = new HeadlessHost();
+        host.World.DefaultFont = new Font("Quicksand", File.ReadAllBytes(Path.Combine(Repo.Root, "content", "fonts", "Quicksand-Medium.ttf")));
+        var canvas = Canvas(host);
+        var pill = new Node("Pill", canvas) { SizeDelta = new Vector2(640, 76) };
+        Text Label(string text, TextAnchor alignment, float x)
+        {
+            var t = new Node(text, pill) { SizeDelta = new Vector2(300, 64), AnchoredPosition = new Vector2(x, 0) }.AddComponent<Text>();
+            t.text = text;
+            t.fontSize = 38;
+            t.alignment = alignment;
+            t.horizontalOverflow = HorizontalWrapMode.Overflow;
+            return t;
+        }
+        var left = Label(words, TextAnchor.MiddleRight, -115);
+        var right = Label(value, TextAnchor.MiddleLeft, 200);
+        var row = pill.AddComponent<CentredRow>();
+        row.m_parts = [left.Node, right.Node];
+        row.m_gap = 14;
+        host.RunFrames(2);
+
+        float start = left.Node.AnchoredPosition.X + left.Node.Rect.XMax - left.lines[0].Width;
+        float end = right.Node.AnchoredPosition.X + right.Node.Rect.XMin + right.lines[0].Width;
+        Assert.Equal(-end, start, 1);
+        Assert.Equal(14, right.Node.AnchoredPosition.X + right.Node.Rect.XMin - (left.Node.AnchoredPosition.X + left.Node.Rect.XMax), 1);
+    }
 }
