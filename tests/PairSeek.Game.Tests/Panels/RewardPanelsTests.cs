@@ -391,19 +391,26 @@ public sealed class RewardPanelsTests
         Assert.True(lucky.m_claimBtn.Node.ActiveSelf);
     }
 
-    [Fact]
-    public void The_lucky_ad_claim_pays_the_amount_times_its_multiplier()
+    // Turns a card, waits for the ad claim (the plain one still to come) and claims by a watched video; the card's amount.
+    private static int ClaimLuckyByAd(Scene sc, int card)
     {
-        using var sc = new Scene(adReady: true);
         var lucky = sc.Game.m_luckyDrawPanel!;
         sc.Game.OpenLuckyDrawPanel();
         sc.Host.RunSeconds(0.5f);
-        sc.Tap(lucky.m_cardObjs[2].Find("Close")!);
+        sc.Tap(lucky.m_cardObjs[card].Find("Close")!);
         sc.Host.RunSeconds(LuckyDrawPanel.ClaimDelay + 0.1f);
         int amount = lucky.m_gold;
         sc.Tap(lucky.m_adsClaimBtn!.Node);
         sc.Broker.FinishReward(true);
-        Assert.False(lucky.m_adsClaimBtn.Node.ActiveSelf);
+        return amount;
+    }
+
+    [Fact]
+    public void The_lucky_ad_claim_pays_the_amount_times_its_multiplier()
+    {
+        using var sc = new Scene(adReady: true);
+        int amount = ClaimLuckyByAd(sc, 2);
+        Assert.False(sc.Game.m_luckyDrawPanel!.m_adsClaimBtn!.Node.ActiveSelf);
         Payout.ExpectThroughEffect(sc.Host, () => sc.Data.gold, amount * 2);
         Assert.Equal(1, sc.Data.watchAd);
     }
@@ -413,13 +420,8 @@ public sealed class RewardPanelsTests
     {
         using var sc = new Scene(adReady: true);
         var lucky = sc.Game.m_luckyDrawPanel!;
-        sc.Game.OpenLuckyDrawPanel();
-        sc.Host.RunSeconds(0.5f);
-        sc.Tap(lucky.m_cardObjs[0].Find("Close")!);
-        sc.Host.RunSeconds(LuckyDrawPanel.ClaimDelay + 0.1f);
-        int before = sc.Data.gold, amount = lucky.m_gold;
-        sc.Tap(lucky.m_adsClaimBtn!.Node);
-        sc.Broker.FinishReward(true);
+        int before = sc.Data.gold;
+        int amount = ClaimLuckyByAd(sc, 0);
         for (int frame = 0; frame < (LuckyDrawPanel.AdClaimLead + 3) * 60; frame++)
         {
             Assert.False(lucky.m_claimBtn!.Node.ActiveInHierarchy, $"the plain claim came back {frame / 60f:0.00} s after the ad");
