@@ -76,7 +76,8 @@ public static class GetGoldView
         Label(badge, "Text", null, 46, new Vector2(0, 2), new Vector2(80, 80), Color.White, TextAnchor.MiddleCenter, "Bold")
             .horizontalOverflow = HorizontalWrapMode.Overflow;
 
-        RewardKit.Notice(free, "NotReady", "ad_not_ready", new Vector2(0, -222), new Vector2(760, 70));
+        // Over the line saying how, which it answers; there it has room for two readable lines.
+        RewardKit.Notice(free, "NotReady", "ad_not_ready", new Vector2(0, -17), new Vector2(780, 84));
         return free;
     }
 }
