@@ -14,7 +14,7 @@ public static class PauseView
         Header(root, "pause_title");
         panel.m_musicToggle = SettingsView.Switch(root, "Music", "setting_music", "icon_music_on", "icon_music_off", 400);
         panel.m_soundToggle = SettingsView.Switch(root, "Sound", "setting_sound", "icon_sound_on", "icon_sound_off", 250);
-        panel.m_vibrateToggle = SettingsView.Switch(root, "Vibrate", "setting_vibration", "icon_vibrate", "wrong_cross", 100);
+        panel.m_vibrateToggle = SettingsView.Switch(root, "Vibrate", "setting_vibration", "icon_vibrate", "icon_vibrate_off", 100);
         TextButton(root, "ContinueBtn", "button_green", "btn_continue", new Vector2(0, -90), new Vector2(600, 150), "icon_play");
         TextButton(root, "HomeBtn", "button_orange", "btn_home", new Vector2(0, -270), new Vector2(600, 150), "icon_home");
         Link(root, "ContactUsBtn", "setting_contact_us", "icon_mail", -200);

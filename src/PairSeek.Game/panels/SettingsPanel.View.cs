@@ -14,7 +14,7 @@ public static class SettingsView
         Header(root, "settings_title");
         panel.m_musicToggle = Switch(root, "Music", "setting_music", "icon_music_on", "icon_music_off", 340);
         panel.m_soundToggle = Switch(root, "Sound", "setting_sound", "icon_sound_on", "icon_sound_off", 180);
-        panel.m_vibrateToggle = Switch(root, "Vibrate", "setting_vibration", "icon_vibrate", "wrong_cross", 20);
+        panel.m_vibrateToggle = Switch(root, "Vibrate", "setting_vibration", "icon_vibrate", "icon_vibrate_off", 20);
         Label(root, "LanguageLabel", "setting_language", 46, new Vector2(-200, -140), new Vector2(340, 90), Ink, TextAnchor.MiddleLeft);
         panel.m_languageDropdown = LanguageList(root, new Vector2(170, -140));
         TextButton(root, "ContactUsBtn", "button_blue", "setting_contact_us", new Vector2(0, -320), new Vector2(560, 130));
