@@ -7,22 +7,18 @@ namespace PairSeek.Desktop.Tests;
 [Collection("World")]
 public sealed class DeterminismTests : IDisposable
 {
-    private readonly string _dir = Directory.CreateTempSubdirectory("pairseek-same-").FullName;
+    private readonly TempFolder _temp = new();
 
-    public void Dispose()
-    {
-        try { Directory.Delete(_dir, recursive: true); }
-        catch (IOException) { }
-    }
+    public void Dispose() => _temp.Dispose();
 
     [Fact]
     public void The_same_script_saves_the_same_state_in_every_run()
     {
-        var script = Path.Combine(_dir, "s.txt");
+        var script = Path.Combine(_temp.Path, "s.txt");
         var stores = new List<string>();
         for (int run = 0; run < 6; run++)
         {
-            var dump = Path.Combine(_dir, $"dump{run}.json");
+            var dump = Path.Combine(_temp.Path, $"dump{run}.json");
             File.WriteAllText(script, $"frames 150\ndump {dump}\nquit\n");
             var app = new DesktopApp(TextWriter.Null, TextWriter.Null, TestWindows.None, () => new PairSeekGame())
             {
@@ -30,7 +26,7 @@ public sealed class DeterminismTests : IDisposable
                 // The same start time every run, so only the background reads could tell runs apart.
                 NewClock = () => StartsAt(new DateTime(2025, 3, 1, 10, 0, 0)),
             };
-            Assert.Equal(0, app.Run(["--headless", "--data-dir", Path.Combine(_dir, $"data{run}"), "--script", script]));
+            Assert.Equal(0, app.Run(["--headless", "--data-dir", Path.Combine(_temp.Path, $"data{run}"), "--script", script]));
             var root = JsonDocument.Parse(File.ReadAllText(dump)).RootElement;
             stores.Add(root.GetProperty("store").GetRawText());
         }

@@ -7,26 +7,22 @@ namespace PairSeek.Desktop.Tests;
 [Collection("World")]
 public sealed class GameRunTests : IDisposable
 {
-    private readonly string _dir = Directory.CreateTempSubdirectory("pairseek-game-").FullName;
+    private readonly TempFolder _temp = new();
 
-    public void Dispose()
-    {
-        try { Directory.Delete(_dir, recursive: true); }
-        catch (IOException) { }
-    }
+    public void Dispose() => _temp.Dispose();
 
     [Fact]
     public void A_scripted_first_run_starts_the_game_into_its_first_level_entry_behind_the_house_ads_and_dumps_every_panel()
     {
-        var script = Path.Combine(_dir, "s.txt");
-        var dump = Path.Combine(_dir, "dump.json");
+        var script = Path.Combine(_temp.Path, "s.txt");
+        var dump = Path.Combine(_temp.Path, "dump.json");
         File.WriteAllText(script, $"wait-until scene=Main\nwait-until panel=LoadingPanel\nads ready on\nwait 2\ndump {dump}\nquit\n");
         var game = new PairSeekGame();
         var app = new DesktopApp(TextWriter.Null, TextWriter.Null, TestWindows.None, () => game)
         {
             ConsoleSink = new CapturingLogSink(),
         };
-        var data = Path.Combine(_dir, "data");
+        var data = Path.Combine(_temp.Path, "data");
         Assert.Equal(0, app.Run(new[] { "--headless", "--data-dir", data, "--script", script }));
 
         Assert.IsType<OrvelBroker>(TarnADManager.Instance.instance);
@@ -57,7 +53,7 @@ public sealed class GameRunTests : IDisposable
             ConsoleSink = new CapturingLogSink(),
             Platform = TestPlatform.WithDisplay,
         };
-        Assert.Equal(0, app.Run(new[] { "--data-dir", Path.Combine(_dir, "data") }));
+        Assert.Equal(0, app.Run(new[] { "--data-dir", Path.Combine(_temp.Path, "data") }));
         Assert.True(TarnADManager.HasInstance);
         Assert.NotNull(TarnADManager.Instance.instance);
         Assert.IsType<OrvelBroker>(TarnADManager.Instance.instance);

@@ -26,10 +26,10 @@ internal static class GlyphSprites
         yield return SpriteRecipe.Icon("icon_sound_off", c => Draw.Glyph(c,
             Filled(Speaker()), Line(Shapes.Polyline(new(80, 48), new(106, 76)), 10, Palette.Coral), Line(Shapes.Polyline(new(106, 48), new(80, 76)), 10, Palette.Coral)));
         yield return SpriteRecipe.Icon("icon_music_on", c => Draw.Glyph(c, MusicNote()));
-        yield return SpriteRecipe.Icon("icon_music_off", c => Draw.Glyph(c, [.. MusicNote(), Line(Shapes.Polyline(new(22, 22), new(106, 106)), 10, Palette.Coral)]));
+        yield return SpriteRecipe.Icon("icon_music_off", c => Draw.Glyph(c, [.. MusicNote(), StrikeThrough()]));
         yield return SpriteRecipe.Icon("icon_vibrate", c => Draw.Glyph(c, Phone()));
         // Struck through as the music's is, so the switches' off states look alike.
-        yield return SpriteRecipe.Icon("icon_vibrate_off", c => Draw.Glyph(c, [.. Phone(), Line(Shapes.Polyline(new(22, 22), new(106, 106)), 10, Palette.Coral)]));
+        yield return SpriteRecipe.Icon("icon_vibrate_off", c => Draw.Glyph(c, [.. Phone(), StrikeThrough()]));
         yield return SpriteRecipe.Icon("icon_check", c => Draw.Glyph(c, Line(Shapes.Polyline(new(26, 64), new(52, 90), new(102, 36)), 20, Palette.Green)));
         yield return SpriteRecipe.Icon("icon_retry", c => Draw.Glyph(c, Line(Shapes.Arc(64, 64, 34, -40, 270), 16), Filled(RetryHead(64, 64, 34, 230))));
         yield return SpriteRecipe.Icon("icon_home", c => Draw.Glyph(c,
@@ -45,6 +45,9 @@ internal static class GlyphSprites
 
     private static SKPath Speaker() =>
         Shapes.RoundedPolygon([new(16, 46), new(38, 46), new(64, 22), new(64, 102), new(38, 78), new(16, 78)], 6);
+
+    // The coral slash of a switched-off icon.
+    private static GlyphPart StrikeThrough() => Line(Shapes.Polyline(new(22, 22), new(106, 106)), 10, Palette.Coral);
 
     private static GlyphPart[] Phone() =>
     [

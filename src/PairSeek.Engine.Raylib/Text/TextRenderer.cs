@@ -78,46 +78,32 @@ internal sealed class TextRenderer : IDisposable
         // At its own size a glyph maps pixel to pixel: whole-pixel placement keeps it crisp.
         bool exact = atlas.RasterSize == want;
         float k = exact ? 1f : c.FontSize / atlas.EmPixels;
+        // A turned line (a tilted tag, a wheel's sector) lays each glyph along its axis and down its perpendicular, unrounded.
         var axis = c.P1;
-        if (MathF.Abs(axis.Y) > 1e-4f || axis.X <= 0)
-        {
-            DrawTurned(c, atlas, k, axis);
-            return;
-        }
-        float pen = c.P0.X;
-        float baseline = exact ? MathF.Round(c.P0.Y) : c.P0.Y;
-        int end = Math.Min(text.Length, c.TextStart + c.TextLength);
-        for (int i = Math.Max(0, c.TextStart); i < end; i++)
-        {
-            char ch = text[i];
-            if (ch != ' ' && atlas.TryGet(ch, out var g))
-            {
-                float x = (exact ? MathF.Round(pen) : pen) + g.Left * k;
-                float y = baseline + g.Top * k;
-                Painter.Rectangle(atlas.TextureId, x, y, g.Width * k, g.Height * k, g.U0, g.V0, g.U1, g.V1, c.Color);
-            }
-            pen += font.Advance(ch, c.FontSize);
-        }
-    }
-
-    // A line along a turned axis: each glyph's quad is laid along the axis and down its perpendicular, unrounded.
-    private static void DrawTurned(in DrawCommand c, GlyphAtlas atlas, float k, System.Numerics.Vector2 axis)
-    {
-        var font = c.Font!;
-        var text = c.Text!;
+        bool upright = MathF.Abs(axis.Y) <= 1e-4f && axis.X > 0;
         var down = new System.Numerics.Vector2(-axis.Y, axis.X);
-        float pen = 0;
+        float pen = c.P0.X;
+        float baseline = exact && upright ? MathF.Round(c.P0.Y) : c.P0.Y;
         int end = Math.Min(text.Length, c.TextStart + c.TextLength);
         for (int i = Math.Max(0, c.TextStart); i < end; i++)
         {
             char ch = text[i];
             if (ch != ' ' && atlas.TryGet(ch, out var g))
             {
-                var o = c.P0 + axis * (pen + g.Left * k) + down * (g.Top * k);
-                var w = axis * (g.Width * k);
-                var h = down * (g.Height * k);
-                Painter.Quad(atlas.TextureId, o, o + w, o + w + h, o + h,
-                    new(g.U0, g.V0), new(g.U1, g.V0), new(g.U1, g.V1), new(g.U0, g.V1), c.Color);
+                if (upright)
+                {
+                    float x = (exact ? MathF.Round(pen) : pen) + g.Left * k;
+                    float y = baseline + g.Top * k;
+                    Painter.Rectangle(atlas.TextureId, x, y, g.Width * k, g.Height * k, g.U0, g.V0, g.U1, g.V1, c.Color);
+                }
+                else
+                {
+                    var o = c.P0 + axis * (pen - c.P0.X + g.Left * k) + down * (g.Top * k);
+                    var w = axis * (g.Width * k);
+                    var h = down * (g.Height * k);
+                    Painter.Quad(atlas.TextureId, o, o + w, o + w + h, o + h,
+                        new(g.U0, g.V0), new(g.U1, g.V0), new(g.U1, g.V1), new(g.U0, g.V1), c.Color);
+                }
             }
             pen += font.Advance(ch, c.FontSize);
         }

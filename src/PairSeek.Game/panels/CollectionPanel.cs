@@ -123,8 +123,7 @@ public sealed class CollectionPanel : PanelBase
             var count = m_bookListContent.GetChild(i).Find("Cover/Progress/Count")?.GetComponent<Text>();
             var book = FindBook(i + 1);
             if (count == null || book == null) continue;
-            int won = book.levels.Count(n => IsWon(n));
-            count.text = $"{won}/{book.levels.Length}";
+            count.text = $"{WonIn(book)}/{book.levels.Length}";
         }
     }
 
@@ -132,16 +131,25 @@ public sealed class CollectionPanel : PanelBase
     public static CollectionData? FindBook(int index)
     {
         string id = index.ToString(System.Globalization.CultureInfo.InvariantCulture);
-        int count = Tables.GetModelValueCount<CollectionData>();
-        for (int row = 0; row < count; row++)
-        {
-            var book = Tables.GetModelValue<CollectionData>(row.ToString(System.Globalization.CultureInfo.InvariantCulture));
-            if (book?.id == id) return book;
-        }
-        return null;
+        return Books().FirstOrDefault(book => book.id == id);
     }
 
-    private static bool IsWon(int index) => Data.GetPictureDate(index).Length > 0;
+    /// <summary>The book that holds special level <paramref name="specialIndex"/>'s picture, or null when no book lists it.</summary>
+    public static CollectionData? BookOf(int specialIndex) => Books().FirstOrDefault(book => book.levels.Contains(specialIndex));
+
+    /// <summary>How many of the book's pictures are won.</summary>
+    public static int WonIn(CollectionData book) => book.levels.Count(IsWon);
+
+    private static IEnumerable<CollectionData> Books()
+    {
+        int count = Tables.GetModelValueCount<CollectionData>();
+        for (int row = 0; row < count; row++)
+            if (Tables.GetModelValue<CollectionData>(row.ToString(System.Globalization.CultureInfo.InvariantCulture)) is { } book)
+                yield return book;
+    }
+
+    /// <summary>Whether special level <paramref name="index"/>'s picture is won: it has the date it was won on.</summary>
+    public static bool IsWon(int index) => Data.GetPictureDate(index).Length > 0;
 
     public override void Update()
     {

@@ -31,13 +31,13 @@ public abstract class SwitchesPanel : PanelBase
             if (m_vibrateToggle != null) m_vibrateToggle.isOn = s.vibrateMute;
             return;
         }
-        if (!m_settingChanged) return;
-        DataCenter.Instance.SaveSettingsData();
-        m_settingChanged = false;
+        SaveIfChanged();
     }
 
     // Closing the window with the panel still open is how a desktop player often leaves: the switch they moved is kept.
-    public override void OnApplicationQuit()
+    public override void OnApplicationQuit() => SaveIfChanged();
+
+    private void SaveIfChanged()
     {
         if (!m_settingChanged) return;
         DataCenter.Instance.SaveSettingsData();

@@ -106,7 +106,7 @@ public sealed class VictoryPanel : PanelBase
         StopRoutine(m_rewardStep);
         StopRoutine(m_taskStep);
         StopRoutine(m_collectionStep);
-        var book = m_isSpecial ? BookOf(data.curSpecialLevelIndex) : null;
+        var book = m_isSpecial ? CollectionPanel.BookOf(data.curSpecialLevelIndex) : null;
         m_collectionSlider?.Node.SetActive(book != null);
         m_collectionStep = book != null ? StartRoutine(CollectionStep(book, data.curSpecialLevelIndex)) : null;
         m_controlMask?.SetActive(!m_isSpecial);
@@ -195,26 +195,13 @@ public sealed class VictoryPanel : PanelBase
         m_rewardStep = null;
     }
 
-    // The book that holds a bonus level's picture, or null when no book lists it.
-    private static CollectionData? BookOf(int specialIndex)
-    {
-        var tables = TemplateDataManager.Instance;
-        int count = tables.GetModelValueCount<CollectionData>();
-        for (int row = 0; row < count; row++)
-        {
-            var book = tables.GetModelValue<CollectionData>(row.ToString(System.Globalization.CultureInfo.InvariantCulture));
-            if (book != null && book.levels.Contains(specialIndex)) return book;
-        }
-        return null;
-    }
-
     // The book's bar stands at the pictures won before this one, then fills by it, in the main levels' rhythm.
     private IEnumerator CollectionStep(CollectionData book, int specialIndex)
     {
         var data = DataCenter.Instance;
         int total = book.levels.Length;
-        int won = book.levels.Count(n => data.GetPictureDate(n).Length > 0);
-        int before = data.GetPictureDate(specialIndex).Length > 0 ? won - 1 : won;
+        int won = CollectionPanel.WonIn(book);
+        int before = CollectionPanel.IsWon(specialIndex) ? won - 1 : won;
         var caption = m_collectionSlider?.Node.Find("Caption")?.GetComponent<Text>();
         if (caption != null) caption.text = data.GetLanguageText("victory_collection").Replace("{0}", data.GetLanguageText(book.name));
         if (m_collectionSlider != null) m_collectionSlider.value = (float)before / total;

@@ -6,20 +6,16 @@ namespace PairSeek.Game.Tests.Flows;
 [Collection("World")]
 public sealed class FirstLaunchFlowTests : IDisposable
 {
-    private readonly string _data = Directory.CreateTempSubdirectory("pairseek-flow-").FullName;
+    private readonly TempFolder _temp = new();
 
-    public void Dispose()
-    {
-        try { Directory.Delete(_data, recursive: true); }
-        catch (IOException) { }
-    }
+    public void Dispose() => _temp.Dispose();
 
     [Fact]
     public void The_first_launch_goes_straight_into_level_1_and_the_next_launch_opens_the_main_menu()
     {
         var store = new MemoryKeyValueStore();
         var dl = DevLog.Capturing(out var log);
-        new Player(GameLaunch.Start(store, _data, dl))
+        new Player(GameLaunch.Start(store, _temp.Path, dl))
             .WaitForScene(GameScenes.Main)
             .WaitForPanel(nameof(LevelPanel))
             .WaitUntil("the loading cover has opened", () => !PlayTargets.PanelOpen(nameof(LoadingPanel)))
@@ -31,7 +27,7 @@ public sealed class FirstLaunchFlowTests : IDisposable
         Assert.Equal(1, store.GetInt(GameController.FIRST_OPEN_KEY));
         Assert.Empty(log.Entries.Where(e => e.Level == LogLevel.Error).Select(e => e.Message));
 
-        new Player(GameLaunch.Start(store, _data))
+        new Player(GameLaunch.Start(store, _temp.Path))
             .WaitForScene(GameScenes.Main)
             .WaitForPanel(nameof(MainPanel))
             .Wait(1)
@@ -43,7 +39,7 @@ public sealed class FirstLaunchFlowTests : IDisposable
     {
         var store = new MemoryKeyValueStore();
         var records = new List<PairSeek.Game.Platform.AnalyticsRecord>();
-        var host = GameLaunch.Start(store, _data);
+        var host = GameLaunch.Start(store, _temp.Path);
         PairSeek.Game.Platform.GamePlatform.Current.EventLog.Written += (r, _) => { lock (records) records.Add(r); };
         var player = new Player(host)
             .WaitForScene(GameScenes.Main)

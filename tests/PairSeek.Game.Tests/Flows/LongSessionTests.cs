@@ -10,19 +10,15 @@ namespace PairSeek.Game.Tests.Flows;
 public sealed class LongSessionTests : IDisposable
 {
     private const int Levels = 100;
-    private readonly string _data = Directory.CreateTempSubdirectory("pairseek-long-").FullName;
+    private readonly TempFolder _temp = new();
 
-    public void Dispose()
-    {
-        try { Directory.Delete(_data, recursive: true); }
-        catch (IOException) { }
-    }
+    public void Dispose() => _temp.Dispose();
 
     [Fact]
     public void A_new_player_wins_a_hundred_levels_in_a_row_and_nothing_on_the_way_leaves_them_stuck()
     {
         var log = DevLog.Capturing(out var lines);
-        var host = GameLaunch.Start(new MemoryKeyValueStore(), _data, log);
+        var host = GameLaunch.Start(new MemoryKeyValueStore(), _temp.Path, log);
         // The clock moves with the frames, so the ads' pacing (seconds between interstitials) runs at the game's pace.
         host.World.Clock.Set(new DateTime(2026, 3, 1, 10, 0, 0));
         var player = new Player(host).WaitForScene(GameScenes.Main);

@@ -1,4 +1,4 @@
-namespace PairSeek.Engine.Tests.Services;
+namespace PairSeek.Tests.Shared;
 
 /// <summary>A fresh folder under the system temp folder, deleted when the test ends.</summary>
 public sealed class TempFolder : IDisposable
@@ -21,20 +21,5 @@ public sealed class TempFolder : IDisposable
     {
         try { Directory.Delete(Path, recursive: true); }
         catch (IOException) { }
-    }
-}
-
-/// <summary>Runs host frames until a condition holds, giving worker threads real time between frames; fails the test after a generous bound.</summary>
-public static class Frames
-{
-    public static void Until(HeadlessHost host, Func<bool> done, string what)
-    {
-        var give = DateTime.UtcNow + TimeSpan.FromSeconds(20);
-        while (!done())
-        {
-            if (DateTime.UtcNow > give) Assert.Fail($"gave up waiting for {what}");
-            host.RunFrame();
-            Thread.Sleep(1);
-        }
     }
 }
