@@ -17,15 +17,22 @@ public sealed class GoldCollectTests
         return (s, canvas);
     }
 
+    /// <summary>A coin-collect panel built by <paramref name="build"/> on a fresh canvas and initialised.</summary>
+    private static (DataStart Start, T Panel) Built<T>(Func<Node, T> build) where T : PanelBase
+    {
+        var (s, canvas) = Scene();
+        var panel = build(canvas);
+        panel.Initialize();
+        return (s, panel);
+    }
+
     [Theory]
     [InlineData(3, 10)]
     [InlineData(15, 15)]
     [InlineData(500, 20)]
     public void The_burst_has_between_ten_and_twenty_coins_that_fly_to_the_counter(int gold, int coins)
     {
-        var (s, canvas) = Scene();
-        var panel = GoldCollectView.Build(canvas);
-        panel.Initialize();
+        var (s, panel) = Built(GoldCollectView.Build);
         bool done = false;
         panel.PlayEffect(100, gold, 2, 0, () => done = true);
         s.Host.RunFrames(3);
@@ -40,9 +47,7 @@ public sealed class GoldCollectTests
     [Fact]
     public void Without_gold_only_the_hint_part_plays_then_the_callback()
     {
-        var (s, canvas) = Scene();
-        var panel = GoldCollectView.Build(canvas);
-        panel.Initialize();
+        var (s, panel) = Built(GoldCollectView.Build);
         bool done = false;
         panel.PlayEffect(100, 0, 2, 2, () => done = true);
         s.Host.RunSeconds(0.5f);
@@ -60,9 +65,7 @@ public sealed class GoldCollectTests
     [Fact]
     public void Two_quick_claims_run_side_by_side_and_the_panel_closes_after_the_later_one_holds_its_value()
     {
-        var (s, canvas) = Scene();
-        var panel = GoldCollectView.Build1(canvas);
-        panel.Initialize();
+        var (s, panel) = Built(GoldCollectView.Build1);
         panel.PlayEffect(100, 12);
         s.Host.RunFrames(2);
         int firstCoins = panel.m_goldEffects.Count(c => c.isActiveSelf());
@@ -84,9 +87,7 @@ public sealed class GoldCollectTests
     [Fact]
     public void A_claim_made_after_an_earlier_one_ended_counts_up_to_its_own_balance()
     {
-        var (s, canvas) = Scene();
-        var panel = GoldCollectView.Build1(canvas);
-        panel.Initialize();
+        var (s, panel) = Built(GoldCollectView.Build1);
         panel.PlayEffect(100, 20);
         s.Host.RunSeconds(1.0f);
         panel.PlayEffect(120, 30);
@@ -106,9 +107,7 @@ public sealed class GoldCollectTests
     [Fact]
     public void The_next_collection_shows_its_plus_only_when_its_coins_land()
     {
-        var (s, canvas) = Scene();
-        var panel = GoldCollectView.Build(canvas);
-        panel.Initialize();
+        var (s, panel) = Built(GoldCollectView.Build);
         bool done = false;
         panel.PlayEffect(100, 20, 2, 0, () => done = true);
         Assert.True(s.Host.RunUntil(() => done), "the first collection never ended");
