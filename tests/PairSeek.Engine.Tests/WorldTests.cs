@@ -59,6 +59,35 @@ public sealed class WorldTests
     }
 
     [Fact]
+    public void Device_clock_runs_steadily_through_summer_time_changes()
+    {
+        // Central European rules: summer time from the last Sunday of March 02:00 to the last Sunday of October 03:00.
+        var summer = TimeZoneInfo.AdjustmentRule.CreateAdjustmentRule(DateTime.MinValue.Date, DateTime.MaxValue.Date, TimeSpan.FromHours(1),
+            TimeZoneInfo.TransitionTime.CreateFloatingDateRule(new DateTime(1, 1, 1, 2, 0, 0), 3, 5, DayOfWeek.Sunday),
+            TimeZoneInfo.TransitionTime.CreateFloatingDateRule(new DateTime(1, 1, 1, 3, 0, 0), 10, 5, DayOfWeek.Sunday));
+        var zone = TimeZoneInfo.CreateCustomTimeZone("Test/Central", TimeSpan.FromHours(1), "Central", "Central", "Central summer", [summer]);
+        var clock = new DeviceClock(zone);
+
+        // Autumn: the hour from 02:00 is lived twice; UTC must not jump or step back.
+        clock.Set(new DateTime(2025, 10, 26, 1, 30, 0));
+        var utc = new List<DateTime>();
+        var local = new List<int>();
+        for (int i = 0; i < 6; i++, clock.Shift(TimeSpan.FromMinutes(30)))
+        {
+            utc.Add(clock.UtcNow);
+            local.Add(clock.Now.Hour * 100 + clock.Now.Minute);
+        }
+        Assert.Equal(new DateTime(2025, 10, 25, 23, 30, 0), utc[0]);
+        Assert.All(utc.Zip(utc.Skip(1)), p => Assert.Equal(TimeSpan.FromMinutes(30), p.Second - p.First));
+        Assert.Equal([130, 200, 230, 200, 230, 300], local);
+
+        // Spring: 02:10 does not exist; it reads as the hour after rather than failing.
+        clock.Set(new DateTime(2025, 3, 30, 2, 10, 0));
+        Assert.Equal(new DateTime(2025, 3, 30, 1, 10, 0), clock.UtcNow);
+        Assert.Equal(new DateTime(2025, 3, 30, 3, 10, 0), clock.Now);
+    }
+
+    [Fact]
     public void Seeded_random_repeats_and_ranges_exclude_the_top()
     {
         var a = new RandomSource(42);

@@ -3,7 +3,9 @@ namespace PairSeek.Engine;
 /// <summary>The device's wall clock. Game code asks it for "now"; tests and scripts set or shift it.</summary>
 public sealed class DeviceClock
 {
-    private DateTime? _fixedLocal;
+    // The instant is kept in UTC: local time read back into UTC is ambiguous in the repeated hour of an autumn change and
+    // does not exist in a spring gap.
+    private DateTime? _fixedUtc;
     private TimeSpan _offset;
     private readonly TimeZoneInfo _zone;
 
@@ -13,16 +15,18 @@ public sealed class DeviceClock
     public TimeZoneInfo Zone => _zone;
 
     /// <summary>Local time now: the set time (advancing with frames) or the machine's, plus any offset.</summary>
-    public DateTime Now => DateTime.SpecifyKind((_fixedLocal ?? TimeZoneInfo.ConvertTimeFromUtc(DateTime.UtcNow, _zone)) + _offset, DateTimeKind.Local);
+    public DateTime Now => DateTime.SpecifyKind(TimeZoneInfo.ConvertTimeFromUtc(UtcNow, _zone), DateTimeKind.Local);
 
-    public DateTime UtcNow => DateTime.SpecifyKind(TimeZoneInfo.ConvertTimeToUtc(DateTime.SpecifyKind(Now, DateTimeKind.Unspecified), _zone), DateTimeKind.Utc);
+    public DateTime UtcNow => DateTime.SpecifyKind((_fixedUtc ?? DateTime.UtcNow) + _offset, DateTimeKind.Utc);
 
     public DateTime Today => Now.Date;
 
-    /// <summary>Pins local time; from here it moves only with <see cref="Advance"/> (frames) and offsets.</summary>
+    /// <summary>Pins local time; from here it moves only with <see cref="Advance"/> (frames) and offsets. A time in a spring
+    /// gap is read with the zone's standard offset (it shows as the hour after), a repeated one as its second pass.</summary>
     public void Set(DateTime local)
     {
-        _fixedLocal = DateTime.SpecifyKind(local, DateTimeKind.Unspecified);
+        var wall = DateTime.SpecifyKind(local, DateTimeKind.Unspecified);
+        _fixedUtc = DateTime.SpecifyKind(wall - _zone.GetUtcOffset(wall), DateTimeKind.Utc);
         _offset = TimeSpan.Zero;
     }
 
@@ -32,12 +36,12 @@ public sealed class DeviceClock
     /// <summary>Follows the machine clock again.</summary>
     public void Release()
     {
-        _fixedLocal = null;
+        _fixedUtc = null;
         _offset = TimeSpan.Zero;
     }
 
     internal void Advance(float seconds)
     {
-        if (_fixedLocal is { } t) _fixedLocal = t.AddTicks((long)Math.Round(seconds * (double)TimeSpan.TicksPerSecond));
+        if (_fixedUtc is { } t) _fixedUtc = t.AddTicks((long)Math.Round(seconds * (double)TimeSpan.TicksPerSecond));
     }
 }
