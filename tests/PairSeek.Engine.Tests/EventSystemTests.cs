@@ -63,6 +63,26 @@ public sealed class EventSystemTests
     }
 
     [Fact]
+    public void Losing_focus_with_the_button_held_ends_the_press_without_a_click()
+    {
+        var host = new HeadlessHost();
+        var canvas = Build.Canvas(host);
+        var button = Build.Box(canvas, "Button", new Vector2(200, 200)).AddComponent<Recorder>();
+        host.RunFrame();
+        host.World.Input.SetMousePosition(Centre);
+        host.World.Input.SetMouseButton(0, true);
+        host.RunFrames(10);
+        host.World.SetFocused(false);
+        host.RunFrames(2);
+        Assert.Equal(new[] { "down", "up" }, button.Events);
+
+        // Back in focus, the next press is an ordinary click.
+        host.World.SetFocused(true);
+        host.Pointer.Tap(Centre);
+        Assert.Equal(new[] { "down", "up", "down", "up", "click" }, button.Events);
+    }
+
+    [Fact]
     public void Small_moves_stay_clicks_and_hidden_or_non_blocking_nodes_are_not_hit()
     {
         var host = new HeadlessHost();

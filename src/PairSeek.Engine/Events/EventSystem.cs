@@ -108,7 +108,10 @@ public sealed class EventSystem
         if (index == 0) Hover(p);
         if (input.GetMouseButtonDown(index)) Press(p);
         if (p.Pressed) Drag(p);
-        if (input.GetMouseButtonUp(index)) Release(p);
+        if (!input.GetMouseButtonUp(index)) return;
+        // A button the window let go when it lost focus ends its press and drag, like a cancelled finger, without a click.
+        if (input.GetMouseButtonCanceled(index)) p.eligibleForClick = false;
+        Release(p);
     }
 
     private void Cast(PointerEventData p, Vector2 position)

@@ -22,7 +22,7 @@ public readonly record struct Touch(int FingerId, Vector2 Position, Vector2 Delt
 public sealed class InputState
 {
     private const int Buttons = 3;
-    private readonly bool[] _held = new bool[Buttons], _down = new bool[Buttons], _up = new bool[Buttons];
+    private readonly bool[] _held = new bool[Buttons], _down = new bool[Buttons], _up = new bool[Buttons], _canceled = new bool[Buttons];
     private readonly HashSet<KeyCode> _keys = new(), _keysDown = new(), _keysUp = new();
     private readonly List<Touch> _touches = new();
     private readonly Dictionary<int, Vector2> _lastTouch = new();
@@ -40,6 +40,8 @@ public sealed class InputState
     public bool GetMouseButton(int button) => button is >= 0 and < Buttons && _held[button];
     public bool GetMouseButtonDown(int button) => button is >= 0 and < Buttons && _down[button];
     public bool GetMouseButtonUp(int button) => button is >= 0 and < Buttons && _up[button];
+    /// <summary>True on the frame a held button was let go by <see cref="ReleaseAll"/>: it ends a press but is no click.</summary>
+    public bool GetMouseButtonCanceled(int button) => button is >= 0 and < Buttons && _canceled[button];
     public Touch GetTouch(int index) => _touches[index];
     public bool GetKey(KeyCode key) => _keys.Contains(key);
     public bool GetKeyDown(KeyCode key) => _keysDown.Contains(key);
@@ -51,6 +53,7 @@ public sealed class InputState
     {
         Array.Clear(_down);
         Array.Clear(_up);
+        Array.Clear(_canceled);
         _keysDown.Clear();
         _keysUp.Clear();
         _typed.Clear();
@@ -127,7 +130,11 @@ public sealed class InputState
     /// <summary>Releases every button, key and finger, e.g. when the window loses focus.</summary>
     public void ReleaseAll()
     {
-        for (int b = 0; b < Buttons; b++) SetMouseButton(b, false);
+        for (int b = 0; b < Buttons; b++)
+        {
+            if (_held[b]) _canceled[b] = true;
+            SetMouseButton(b, false);
+        }
         foreach (var k in _keys.ToArray()) SetKey(k, false);
         for (int i = 0; i < _touches.Count; i++) _touches[i] = _touches[i] with { Phase = TouchPhase.Canceled };
     }
