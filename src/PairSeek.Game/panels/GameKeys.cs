@@ -6,7 +6,8 @@ namespace PairSeek.Game;
 /// <summary>The desktop's keys: Esc goes back (pause in a level, the top panel's close button elsewhere), H asks for a hint.</summary>
 public sealed class GameKeys : Behaviour
 {
-    private static readonly string[] CloseButtons = { "Root/CloseBtn", "CloseBtn", "Root/ContinueBtn" };
+    // In order: a picture page over its gallery closes before the gallery does.
+    private static readonly string[] CloseButtons = { "InfoPage/Root/CloseBtn", "Root/CloseBtn", "CloseBtn", "Root/ContinueBtn" };
 
     public override void Update()
     {
@@ -23,10 +24,11 @@ public sealed class GameKeys : Behaviour
         if (back && top != game.m_mainPanel) PressClose(top);
     }
 
-    /// <summary>The open panel drawn on top, or null while an ad, the cover or a coin flight holds the screen.</summary>
+    /// <summary>The open panel drawn on top, or null while an ad (or the break before it), the cover or a coin flight holds the screen.</summary>
     public static PanelBase? TopPanel(GameController game)
     {
         if (HouseAdNetwork.Current.OpenScreen != null) return null;
+        if (TarnADManager.HasInstance && TarnADManager.Instance.AdBreakNode?.ActiveSelf == true) return null;
         if (game.m_loadingPanel?.Node.ActiveSelf == true) return null;
         if (game.m_goldCollectPanel?.playing == true) return null;
         PanelBase? top = null;
