@@ -253,6 +253,8 @@ public sealed class DailyTaskPanel : PanelBase
         Data.TaskOverChange(id);
         CheckCompleteAllTask();
         UpdataTask();
+        // The claimed row has moved down and the next one's button is under the pointer.
+        HoldClicks();
         Game.RefreshNewTaskImage();
     }
 

@@ -30,30 +30,36 @@ public class PanelBase : Behaviour
         if (show)
         {
             if (Node.ActiveSelf) return;
-            m_closeShield?.SetActive(false);
+            m_shield?.Lift();
             Node.SetActive(true);
             m_animator.Play("Open");
             return;
         }
         if (!Node.ActiveSelf) return;
-        CloseShield().SetActive(true);
+        Shield().HoldUntilClosed();
         m_animator.Play("Close");
     }
 
-    private Node? m_closeShield;
+    /// <summary>Takes no clicks for a moment: what is under the pointer has just changed (rows moved, this panel opened over
+    /// the button that opened it), and the second click of a double click must not press what came there.</summary>
+    public void HoldClicks() => Shield().HoldFor(ClickShield.DoubleClickSeconds);
+
+    private ClickShield? m_shield;
 
     // While the close clip fades the panel out, a cover over it takes the pointer: a double click must not press a button a
     // second time (a second payment, a second level retry), nor fall through to what lies under the panel.
-    private Node CloseShield()
+    private ClickShield Shield()
     {
-        if (m_closeShield == null)
+        if (m_shield == null)
         {
-            m_closeShield = new Node("CloseShield", Node);
-            m_closeShield.Stretch();
-            m_closeShield.AddComponent<UiRaycastOnly>();
+            var node = new Node("ClickShield", Node);
+            node.Stretch();
+            node.AddComponent<UiRaycastOnly>();
+            m_shield = node.AddComponent<ClickShield>();
+            node.SetActive(false);
         }
-        m_closeShield.SetAsLastSibling();
-        return m_closeShield;
+        m_shield.Node.SetAsLastSibling();
+        return m_shield;
     }
 
     /// <summary>Fills every marked text of the panel, inactive ones too, from the current language.</summary>
@@ -71,7 +77,41 @@ public class PanelBase : Behaviour
     public virtual void OnAnimationPanelClose()
     {
         Node.SetActive(false);
-        m_closeShield?.SetActive(false);
+        m_shield?.Lift();
+    }
+}
+
+/// <summary>A cover over a panel that takes the pointer while the panel closes, or for a double click's length after a change.</summary>
+public sealed class ClickShield : Behaviour
+{
+    /// <summary>Longer than the gap between the two clicks of a quick double click.</summary>
+    public const float DoubleClickSeconds = 0.4f;
+
+    private bool m_untilClosed;
+    private float m_until;
+
+    public void HoldUntilClosed()
+    {
+        m_untilClosed = true;
+        Node.SetActive(true);
+    }
+
+    public void HoldFor(float seconds)
+    {
+        m_until = Math.Max(m_until, Time.unscaledTime + seconds);
+        Node.SetActive(true);
+    }
+
+    public void Lift()
+    {
+        m_untilClosed = false;
+        m_until = 0;
+        Node.SetActive(false);
+    }
+
+    public override void Update()
+    {
+        if (!m_untilClosed && Time.unscaledTime >= m_until) Node.SetActive(false);
     }
 }
 

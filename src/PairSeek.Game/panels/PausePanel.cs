@@ -31,5 +31,7 @@ public sealed class PausePanel : SwitchesPanel
         AudioManager.Instance.Play("tap");
         Show(false);
         GameController.Instance.OpenConfirmPanel(m_percent);
+        // The confirmation opens over this button: Skip sits where Home was.
+        GameController.Instance.m_confirmPanel?.HoldClicks();
     }
 }

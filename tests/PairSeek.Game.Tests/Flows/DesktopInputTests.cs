@@ -22,6 +22,52 @@ public sealed class DesktopInputTests : IDisposable
         return (host, player);
     }
 
+    private static void DoubleClick(HeadlessHost host, Vector2 at)
+    {
+        host.Pointer.Tap(at);
+        host.RunFrames(6); // a tenth of a second
+        host.Pointer.Tap(at);
+        host.RunFrames(3);
+    }
+
+    [Fact]
+    public void A_double_click_on_pause_Home_opens_the_quit_confirmation_without_pressing_its_Skip()
+    {
+        var (host, player) = IntoLevel1();
+        player.Click("LevelPanel.m_pauseBtn").WaitForPanel(nameof(PausePanel)).Wait(0.6f);
+        var skipNotice = PlayTargets.Resolve("ConfirmPanel/Root/SkipLevel/NotReady");
+
+        DoubleClick(host, PlayTargets.ClickPoint("PausePanel/Root/HomeBtn"));
+
+        Assert.True(PlayTargets.PanelOpen(nameof(ConfirmPanel)));
+        Assert.Null(PairSeek.Game.Platform.HouseAdNetwork.Current.OpenScreen);
+        Assert.False(skipNotice.ActiveSelf);
+        // Once the moment has passed, the confirmation's buttons take clicks as ever.
+        player.Wait(0.5f).Click("ConfirmPanel/Root/ContinueBtn").Wait(0.5f);
+        Assert.False(PlayTargets.PanelOpen(nameof(ConfirmPanel)));
+    }
+
+    [Fact]
+    public void A_double_click_on_a_task_claim_claims_once_and_presses_nothing_on_the_row_that_moves_up()
+    {
+        var (host, player) = IntoLevel1();
+        player.Click(TutorialRing).Wait(0.7f).Click(TutorialRing).Wait(0.7f);
+        var level = PlayTargets.OpenLevel();
+        for (int i = 1; i <= level.m_diffCount; i++) if (!level.m_allDiffInfo[i - 1].m_find) player.TapDiff(i).Wait(0.7f);
+        player.WaitForPanel(nameof(VictoryPanel), 15).Wait(2.5f).Click("VictoryPanel/Root/HomeBtn").WaitForPanel(nameof(MainPanel)).Wait(1)
+            .Click("MainPanel.m_task").WaitForPanel(nameof(DailyTaskPanel)).Wait(1);
+        const string firstClaim = "DailyTaskPanel/Root/main/Viewport/Content/Task0/taskOver/Claim";
+        int gold = DataCenter.Instance.gold;
+
+        DoubleClick(host, PlayTargets.ClickPoint(firstClaim));
+        host.RunSeconds(1);
+
+        Assert.Equal(gold + 20, DataCenter.Instance.gold); // the login reward, once
+        Assert.True(PlayTargets.PanelOpen(nameof(DailyTaskPanel)));
+        Assert.False(GameController.Instance.entering);
+        Assert.Null(PairSeek.Game.Platform.HouseAdNetwork.Current.OpenScreen);
+    }
+
     [Fact]
     public void Esc_and_H_during_the_break_before_an_interstitial_reach_nothing_behind_it()
     {
