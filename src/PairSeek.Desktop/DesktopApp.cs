@@ -128,7 +128,9 @@ public sealed class DesktopApp
                 }
                 int code = script != null ? RunScript(script, host, options.Headless, game) : RunWindow(host);
                 world.NotifyQuit();
-                return startProblem != null && code == ExitOk ? ExitFailure : code;
+                // A start stopped on its error screen (here or by the game, on a broken table) is a failed start.
+                bool stopped = startProblem != null || world.FindObjectOfType<Game.StartupErrorScreen>() != null;
+                return stopped && code == ExitOk ? ExitFailure : code;
             }
             catch (Exception e)
             {

@@ -30,6 +30,16 @@ public sealed class DataServicesTests : IDisposable
         }
     }
 
+    [Fact]
+    public void A_lock_file_that_cannot_be_opened_in_a_folder_that_takes_no_writes_is_no_other_copy_running()
+    {
+        using var leftOver = new FileStream(Path.Combine(_dir, DataServices.LockFile), FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None);
+        var console = new CapturingLogSink();
+        using var services = DataServices.Open(_dir, console, takesWrites: _ => false);
+        Assert.False(services.InUseElsewhere);
+        Assert.Contains(console.Entries, e => e.Level == LogLevel.Warning && e.Message.Contains("cannot hold a lock file"));
+    }
+
     public void Dispose()
     {
         Microsoft.Data.Sqlite.SqliteConnection.ClearAllPools();

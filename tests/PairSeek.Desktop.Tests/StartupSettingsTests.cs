@@ -89,6 +89,27 @@ public sealed class StartupSettingsTests : IDisposable
         Assert.Equal(0, again); // the first copy gone, the folder is free
     }
 
+    [Fact]
+    public void A_broken_shipped_table_stops_on_the_error_screen_with_the_exit_code_of_a_failed_start()
+    {
+        Checkout(File.ReadAllText(Path.Combine(AppLayout.Locate(AppContext.BaseDirectory).ContentRoot, "settings.json")));
+        var resources = Path.Combine(_root, "content", "resources");
+        var shipped = new DirectoryInfo(resources).LinkTarget!;
+        Directory.Delete(resources);
+        foreach (var file in Directory.GetFiles(shipped, "*", SearchOption.AllDirectories))
+        {
+            var copy = Path.Combine(resources, Path.GetRelativePath(shipped, file));
+            Directory.CreateDirectory(Path.GetDirectoryName(copy)!);
+            File.Copy(file, copy);
+        }
+        File.WriteAllText(Path.Combine(resources, "Tables", "MainLevelData.json"), "[ { \"id\": ");
+
+        var (code, _, _) = RunHeadless("frames 30\n");
+
+        Assert.Equal(DesktopApp.ExitFailure, code);
+        Assert.Contains("MainLevelData", World.Current.Find("StartupError/Problem")!.GetComponent<Text>()!.text);
+    }
+
     /// <summary>Every character of the message is on one of its lines, and the lines fit in the label's height.</summary>
     private static void AssertWhollyShown(Text text)
     {

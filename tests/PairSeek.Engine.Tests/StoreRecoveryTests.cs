@@ -117,6 +117,66 @@ public sealed class StoreRecoveryTests : IDisposable
         Assert.Empty(Directory.GetFiles(_dir));
     }
 
+    private void Raw(string sql)
+    {
+        using var db = new Microsoft.Data.Sqlite.SqliteConnection($"Data Source={Db};Pooling=False");
+        db.Open();
+        using var c = db.CreateCommand();
+        c.CommandText = sql;
+        c.ExecuteNonQuery();
+    }
+
+    [Fact]
+    public void A_row_that_cannot_be_read_leaves_the_rest_of_the_store_readable_and_is_kept_until_the_game_writes_that_key()
+    {
+        using (var s = Open())
+        {
+            s.SetInt("level", 12);
+            s.SetString("name", "Ada");
+        }
+        Raw("INSERT INTO prefs(key, kind, value) VALUES ('gold', 0, 1099511627776);"); // 2^40: no 32-bit integer
+
+        using (var s = Open())
+        {
+            Assert.Null(s.SetAsidePath);
+            Assert.Equal((12, "Ada", false), (s.GetInt("level"), s.GetString("name"), s.HasKey("gold")));
+            Assert.StartsWith("gold: ", Assert.Single(s.UnreadableRows));
+            s.SetInt("gold", 100);
+        }
+        using (var s = Open())
+            Assert.Equal((100, 0), (s.GetInt("gold"), s.UnreadableRows.Count));
+    }
+
+    [Fact]
+    public void Writes_the_disk_refuses_are_kept_for_the_run_and_saved_in_order_once_it_takes_writes_again()
+    {
+        var failed = new List<string>();
+        int resumed = 0;
+        using (var s = Open())
+        {
+            s.SetInt("level", 1);
+            s.SetString("gone", "soon");
+            s.WriteFailed += (what, _) => failed.Add(what);
+            s.WritesResumed += () => resumed++;
+
+            // Another program holds the file for writing: each write waits a moment, then is kept.
+            using (var other = new Microsoft.Data.Sqlite.SqliteConnection($"Data Source={Db};Pooling=False"))
+            {
+                other.Open();
+                using (var begin = other.CreateCommand()) { begin.CommandText = "BEGIN EXCLUSIVE;"; begin.ExecuteNonQuery(); }
+                s.SetInt("level", 2);
+                s.DeleteKey("gone");
+                Assert.Equal((2, false, 2), (s.GetInt("level"), s.HasKey("gone"), s.UnsavedCount));
+                Assert.Equal(["level"], failed); // once for the run of refusals, not once a write
+            }
+
+            s.SetInt("gold", 50);
+            Assert.Equal((0, 1), (s.UnsavedCount, resumed));
+        }
+        using (var s = Open())
+            Assert.Equal((2, false, 50), (s.GetInt("level"), s.HasKey("gone"), s.GetInt("gold")));
+    }
+
     [Fact]
     public void Every_commit_waits_for_the_disk()
     {

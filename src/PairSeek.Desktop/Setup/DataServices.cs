@@ -35,12 +35,15 @@ public sealed class DataServices : IDisposable
     }
 
     /// <summary>Creates the folder, starts the log (console and logs/pairseek.log) and starts opening prefs.db.</summary>
-    public static DataServices Open(string dataDir, ILogSink? console = null)
+    public static DataServices Open(string dataDir, ILogSink? console = null) => Open(dataDir, console, TakesWrites);
+
+    /// <param name="takesWrites">Whether a new file can be written in the folder; tests stand in for a read-only one.</param>
+    internal static DataServices Open(string dataDir, ILogSink? console, Func<string, bool> takesWrites)
     {
         var log = new DevLog();
         log.AddSink(console ?? new ConsoleLogSink());
         // Two copies on one folder would each save over the other's progress, record by record.
-        var (folderLock, inUse) = LockFolder(dataDir, log);
+        var (folderLock, inUse) = LockFolder(dataDir, log, takesWrites);
         if (inUse)
         {
             log.Error($"data folder '{dataDir}' is in use by another PairSeek; this one saves nothing");
@@ -57,14 +60,16 @@ public sealed class DataServices : IDisposable
     }
 
     // Taken means another process holds the file; a folder that cannot hold the file at all is left to the store's own fallback.
-    private static (FileStream? Lock, bool Taken) LockFolder(string dataDir, DevLog log)
+    // A lock file left by an earlier run on a folder that has since become read-only fails to open as well: only a folder that
+    // still takes writes can have its lock held by someone else.
+    private static (FileStream? Lock, bool Taken) LockFolder(string dataDir, DevLog log, Func<string, bool> takesWrites)
     {
         try
         {
             Directory.CreateDirectory(dataDir);
             return (new FileStream(Path.Combine(dataDir, LockFile), FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None), false);
         }
-        catch (IOException e) when (File.Exists(Path.Combine(dataDir, LockFile)))
+        catch (IOException e) when (File.Exists(Path.Combine(dataDir, LockFile)) && takesWrites(dataDir))
         {
             log.Info($"lock file in '{dataDir}' is held: {e.Message}");
             return (null, true);
@@ -73,6 +78,21 @@ public sealed class DataServices : IDisposable
         {
             log.Warning($"data folder '{dataDir}' cannot hold a lock file ({e.Message}); a second copy of the game would not be noticed");
             return (null, false);
+        }
+    }
+
+    private static bool TakesWrites(string dataDir)
+    {
+        var probe = Path.Combine(dataDir, $".write-probe-{Environment.ProcessId}");
+        try
+        {
+            File.WriteAllBytes(probe, []);
+            File.Delete(probe);
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return false;
         }
     }
 
@@ -99,6 +119,11 @@ public sealed class DataServices : IDisposable
             if (store.SetAsidePath != null)
                 log.Error($"store '{path}' could not be read ({store.SetAsideReason}); it is kept as '{store.SetAsidePath}' "
                     + "with its write-ahead log, and a fresh store is started");
+            foreach (var row in store.UnreadableRows)
+                log.Error($"store '{path}': the record {row}; it stays in the file as it is, and the game starts that record afresh");
+            store.WriteFailed += (what, e) => log.Error($"store '{path}' refused to save '{what}' ({e.Message}); "
+                + "the changes are kept for this run and saved as soon as the disk takes them");
+            store.WritesResumed += () => log.Info($"store '{path}' takes writes again; the changes kept meanwhile are saved");
             return store;
         }
         catch (Exception e)

@@ -48,21 +48,36 @@ public sealed class MemoryKeyValueStore : IKeyValueStore
 public enum StoreSync { Normal = 1, Full = 2 }
 
 /// <summary>The store in one SQLite file with a write-ahead log; a write is on disk when the call returns.
-/// A file found damaged at opening is moved aside (with its log) and a fresh store is started.</summary>
+/// A file found damaged at opening is moved aside (with its log) and a fresh store is started. A write the disk refuses (full,
+/// read-only, locked by another program) keeps its value for the run and is tried again with the next write.</summary>
 public sealed class SqliteKeyValueStore : IKeyValueStore, IDisposable
 {
     // SQLite's answers for a file that is not a database or whose pages are broken.
     private const int SQLITE_CORRUPT = 11, SQLITE_NOTADB = 26;
+    // Seconds a write waits for a file another program holds, on the main thread, before it is kept for later.
+    private const int BusySeconds = 1;
 
     private readonly SqliteConnection _db;
     private readonly Dictionary<string, (StoredKind Kind, object Value)> _cache = new();
     private readonly SqliteCommand _upsert, _delete;
+    // Keys whose last change the disk refused: written (or deleted) again before the next write.
+    private readonly SortedSet<string> _unsaved = new(StringComparer.Ordinal);
+    private readonly List<string> _unreadable = new();
 
     public string Path { get; }
     /// <summary>Where a damaged file found at opening was moved to; null when the file was sound or new.</summary>
     public string? SetAsidePath { get; }
     /// <summary>What was wrong with the file at <see cref="SetAsidePath"/>.</summary>
     public string? SetAsideReason { get; }
+    /// <summary>Rows found at opening whose value cannot be read as their kind ("key: why"); they stay in the file untouched,
+    /// and the game sees those keys as unset.</summary>
+    public IReadOnlyList<string> UnreadableRows => _unreadable;
+    /// <summary>Changes the disk refused and that are kept in memory only, until a later write gets through.</summary>
+    public int UnsavedCount => _unsaved.Count;
+    /// <summary>A write was refused (the first of a run of refusals): what was refused and why.</summary>
+    public event Action<string, Exception>? WriteFailed;
+    /// <summary>Writes get through again, and every change kept meanwhile is on disk.</summary>
+    public event Action? WritesResumed;
 
     /// <param name="utcNow">Names the set-aside file; the machine's clock unless told.</param>
     public SqliteKeyValueStore(string path, StoreSync sync = StoreSync.Full, Func<DateTime>? utcNow = null)
@@ -73,13 +88,13 @@ public sealed class SqliteKeyValueStore : IKeyValueStore, IDisposable
         string? logCopy = CopyLog(path);
         try
         {
-            _db = Open(path, sync, _cache);
+            _db = Open(path, sync, _cache, _unreadable);
         }
         catch (StoreDamagedException e)
         {
             SetAsideReason = e.Message;
             SetAsidePath = SetAside(path, logCopy, (utcNow ?? (() => DateTime.UtcNow))());
-            _db = Open(path, sync, _cache);
+            _db = Open(path, sync, _cache, _unreadable);
         }
         // Kept when opening fails, so a log that SQLite dropped is still somewhere.
         if (logCopy != null && File.Exists(logCopy)) File.Delete(logCopy);
@@ -111,9 +126,9 @@ public sealed class SqliteKeyValueStore : IKeyValueStore, IDisposable
     }
 
     /// <summary>Opens, checks and reads the file; a file that is not a sound database throws <see cref="StoreDamagedException"/>.</summary>
-    private static SqliteConnection Open(string path, StoreSync sync, Dictionary<string, (StoredKind, object)> cache)
+    private static SqliteConnection Open(string path, StoreSync sync, Dictionary<string, (StoredKind, object)> cache, List<string> unreadable)
     {
-        var db = new SqliteConnection(new SqliteConnectionStringBuilder { DataSource = path, Pooling = false }.ToString());
+        var db = new SqliteConnection(new SqliteConnectionStringBuilder { DataSource = path, Pooling = false, DefaultTimeout = BusySeconds }.ToString());
         try
         {
             db.Open();
@@ -122,13 +137,14 @@ public sealed class SqliteKeyValueStore : IKeyValueStore, IDisposable
             Exec(db, sync == StoreSync.Full ? "PRAGMA synchronous=FULL;" : "PRAGMA synchronous=NORMAL;");
             CheckPages(db);
             Exec(db, "CREATE TABLE IF NOT EXISTS prefs (key TEXT PRIMARY KEY NOT NULL, kind INTEGER NOT NULL, value) WITHOUT ROWID;");
-            Load(db, cache);
+            Load(db, cache, unreadable);
             return db;
         }
         catch (SqliteException e) when (e.SqliteErrorCode is SQLITE_CORRUPT or SQLITE_NOTADB)
         {
             db.Dispose();
             cache.Clear();
+            unreadable.Clear();
             throw new StoreDamagedException(e.Message);
         }
         catch
@@ -185,21 +201,30 @@ public sealed class SqliteKeyValueStore : IKeyValueStore, IDisposable
         c.ExecuteNonQuery();
     }
 
-    private static void Load(SqliteConnection db, Dictionary<string, (StoredKind, object)> cache)
+    // One row written by something else than this store (an integer past 32 bits, say) is that key's problem, not the store's.
+    private static void Load(SqliteConnection db, Dictionary<string, (StoredKind, object)> cache, List<string> unreadable)
     {
         using var c = db.CreateCommand();
         c.CommandText = "SELECT key, kind, value FROM prefs;";
         using var r = c.ExecuteReader();
         while (r.Read())
         {
-            var kind = (StoredKind)r.GetInt32(1);
-            object value = kind switch
+            string key = r.GetString(0);
+            try
             {
-                StoredKind.Int => r.GetInt32(2),
-                StoredKind.Float => (float)r.GetDouble(2),
-                _ => r.IsDBNull(2) ? "" : r.GetString(2),
-            };
-            cache[r.GetString(0)] = (kind, value);
+                var kind = (StoredKind)r.GetInt64(1);
+                object value = kind switch
+                {
+                    StoredKind.Int => checked((int)r.GetInt64(2)),
+                    StoredKind.Float => (float)r.GetDouble(2),
+                    _ => r.IsDBNull(2) ? "" : r.GetString(2),
+                };
+                cache[key] = (kind, value);
+            }
+            catch (Exception e) when (e is OverflowException or InvalidCastException or FormatException)
+            {
+                unreadable.Add($"{key}: {e.Message}");
+            }
         }
     }
 
@@ -214,13 +239,9 @@ public sealed class SqliteKeyValueStore : IKeyValueStore, IDisposable
     private void Write(string key, StoredKind kind, object value)
     {
         if (_cache.TryGetValue(key, out var old) && old.Kind == kind && Equals(old.Value, value)) return;
-        _upsert.Parameters["$k"].Value = key;
-        _upsert.Parameters["$t"].Value = (int)kind;
-        var p = _upsert.Parameters["$v"];
-        p.SqliteType = kind switch { StoredKind.Int => SqliteType.Integer, StoredKind.Float => SqliteType.Real, _ => SqliteType.Text };
-        p.Value = kind == StoredKind.Float ? (double)(float)value : value;
-        _upsert.ExecuteNonQuery();
+        // The run goes on with the new value whether or not the disk takes it now.
         _cache[key] = (kind, value);
+        Persist(key);
     }
 
     public bool HasKey(string key) => _cache.ContainsKey(key);
@@ -228,14 +249,61 @@ public sealed class SqliteKeyValueStore : IKeyValueStore, IDisposable
     public void DeleteKey(string key)
     {
         if (!_cache.Remove(key)) return;
-        _delete.Parameters["$k"].Value = key;
-        _delete.ExecuteNonQuery();
+        Persist(key);
     }
 
     public void DeleteAll()
     {
-        Exec(_db, "DELETE FROM prefs;");
         _cache.Clear();
+        _unsaved.Clear();
+        TryDisk(() => Exec(_db, "DELETE FROM prefs;"), "every key");
+    }
+
+    // Changes kept from earlier refusals go first, so the file never holds a newer change beside an older one lost.
+    private void Persist(string key)
+    {
+        bool wasFailing = _unsaved.Count > 0;
+        _unsaved.Add(key);
+        foreach (var k in _unsaved.ToArray())
+        {
+            if (!TryDisk(() => WriteRow(k), k)) return;
+            _unsaved.Remove(k);
+        }
+        if (wasFailing) WritesResumed?.Invoke();
+    }
+
+    private void WriteRow(string key)
+    {
+        if (!_cache.TryGetValue(key, out var row))
+        {
+            _delete.Parameters["$k"].Value = key;
+            _delete.ExecuteNonQuery();
+            return;
+        }
+        _upsert.Parameters["$k"].Value = key;
+        _upsert.Parameters["$t"].Value = (int)row.Kind;
+        var p = _upsert.Parameters["$v"];
+        p.SqliteType = row.Kind switch { StoredKind.Int => SqliteType.Integer, StoredKind.Float => SqliteType.Real, _ => SqliteType.Text };
+        p.Value = row.Kind == StoredKind.Float ? (double)(float)row.Value : row.Value;
+        _upsert.ExecuteNonQuery();
+    }
+
+    private bool _failing;
+
+    private bool TryDisk(Action write, string what)
+    {
+        try
+        {
+            write();
+            _failing = false;
+            return true;
+        }
+        catch (SqliteException e)
+        {
+            if (!_failing) WriteFailed?.Invoke(what, e);
+            _failing = true;
+            return false;
+        }
     }
 
     public void Save() { }

@@ -12,6 +12,7 @@ public static class StartupErrorView
     public static Node Build(string problem, string hint = DamagedFilesHint)
     {
         var canvas = new Node("StartupError");
+        canvas.AddComponent<StartupErrorScreen>().problem = problem;
         canvas.AddComponent<CanvasScaler>();
         canvas.AddComponent<Canvas>().sortingOrder = 200;
         var bg = new Node("Background", canvas);
@@ -40,4 +41,10 @@ public static class StartupErrorView
         if (font != null) t.font = World.Current.Fonts.GetValueOrDefault(font);
         return t;
     }
+}
+
+/// <summary>Marks the start-up error screen, so the run can end with the exit code of a start that failed.</summary>
+public sealed class StartupErrorScreen : Component
+{
+    public string problem = "";
 }

@@ -28,6 +28,7 @@ public sealed class CorruptRecordTests
     [InlineData("LevelData", "{\"curMainLevelIndex\":\"nine\"}")]
     [InlineData("SettingsData", "{\"language\":null}")]
     [InlineData("DailyTaskData", "[1,2,3]")]
+    [InlineData("DailyTaskData", "{\"TaskStateList\":[null]}")]
     [InlineData("2024-03-08", "not json")]
     public void Any_unreadable_record_starts_fresh_and_its_text_survives(string key, string bad)
     {

@@ -4,4 +4,6 @@ namespace PairSeek.Game.RealTimeData;
 public sealed class DailyTaskDataList : SerializeAble<DailyTaskDataList>
 {
     public List<DailyTaskData> TaskStateList = new();
+
+    protected override string? Problem() => TaskStateList.Contains(null!) ? "the task list holds an empty entry" : null;
 }
