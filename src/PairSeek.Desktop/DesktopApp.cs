@@ -126,7 +126,9 @@ public sealed class DesktopApp
                     _err.WriteLine($"PairSeek cannot start: {startProblem}");
                     Game.StartupErrorView.Build(startProblem, hint);
                 }
-                int code = script != null ? RunScript(script, host, options.Headless, game) : RunWindow(host);
+                int code;
+                using (QuitSignals.Watch(world, log))
+                    code = script != null ? RunScript(script, host, options.Headless, game) : RunWindow(host);
                 world.NotifyQuit();
                 // A start stopped on its error screen (here or by the game, on a broken table) is a failed start.
                 bool stopped = startProblem != null || world.FindObjectOfType<Game.StartupErrorScreen>() != null;

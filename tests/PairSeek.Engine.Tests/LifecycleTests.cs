@@ -94,6 +94,32 @@ public sealed class LifecycleTests
         Assert.Contains(".OnDestroy", neighbour.Journal);
     }
 
+    [Fact]
+    public void Quitting_reaches_every_live_behaviour_even_one_enabled_this_frame_but_not_hidden_ones()
+    {
+        var host = new HeadlessHost();
+        var heard = new List<string>();
+        var old = new Node("Old").AddComponent<QuitProbe>();
+        old.Heard = heard;
+        host.RunFrame();
+        var hidden = new Node("Hidden").AddComponent<QuitProbe>();
+        hidden.Heard = heard;
+        hidden.Node.SetActive(false);
+        var fresh = new Node("Fresh").AddComponent<QuitProbe>(); // not started: its Start would come next frame
+        fresh.Heard = heard;
+
+        host.World.NotifyQuit();
+
+        Assert.True(host.World.Quitting);
+        Assert.Equal(["Old", "Fresh"], heard);
+    }
+
+    private sealed class QuitProbe : Behaviour
+    {
+        public List<string> Heard = new();
+        public override void OnApplicationQuit() => Heard.Add(Node.Name);
+    }
+
     private sealed class Thrower : Behaviour
     {
         public override void Update() => throw new InvalidOperationException("boom");

@@ -93,7 +93,11 @@ public sealed class World
     public Dictionary<string, Font> Fonts { get; } = new(StringComparer.Ordinal);
     /// <summary>The UI sprites by name; the host fills it from the content folder.</summary>
     public SpriteLibrary Sprites { get; private set; } = null!;
-    public bool QuitRequested { get; private set; }
+    // Asked for from a signal handler's thread too, so read and written whole.
+    private volatile bool _quitRequested;
+    public bool QuitRequested => _quitRequested;
+    /// <summary>True once the application is ending: what would have waited for later frames happens now or not at all.</summary>
+    public bool Quitting { get; private set; }
     /// <summary>The writable data folder (store, logs, caches); set by the host.</summary>
     public string PersistentDataPath { get; set; } = Path.GetTempPath();
     /// <summary>The read-only content folder shipped with the application; set by the host.</summary>
@@ -144,7 +148,7 @@ public sealed class World
         return r;
     }
 
-    public void RequestQuit() => QuitRequested = true;
+    public void RequestQuit() => _quitRequested = true;
 
     /// <summary>Asks every asset owner to release what nothing references.</summary>
     public void UnloadUnusedAssets() => UnloadingUnusedAssets?.Invoke();
@@ -222,13 +226,13 @@ public sealed class World
         }
     }
 
-    private void ForEachBehaviour(Action<Behaviour> call, string what)
+    private void ForEachBehaviour(Action<Behaviour> call, string what, bool startedOnly = true)
     {
         int count = _behaviours.Count;
         for (int i = 0; i < count; i++)
         {
             var b = _behaviours[i];
-            if (b == null || !b.Started || !b.isActiveAndEnabled) continue;
+            if (b == null || (startedOnly && !b.Started) || !b.isActiveAndEnabled) continue;
             try { call(b); }
             catch (Exception e) { Log.Error($"{what} of {b} failed: {e}"); }
         }
@@ -263,7 +267,12 @@ public sealed class World
     }
 
     /// <summary>Tells every behaviour the application is ending.</summary>
-    public void NotifyQuit() => ForEachBehaviour(b => b.OnApplicationQuit(), "OnApplicationQuit");
+    public void NotifyQuit()
+    {
+        Quitting = true;
+        // Also to what came alive this very frame: its Start would have come next frame, and there is none.
+        ForEachBehaviour(b => b.OnApplicationQuit(), "OnApplicationQuit", startedOnly: false);
+    }
 
     /// <summary>Every root node of the loaded and kept-across-loads scenes.</summary>
     public IEnumerable<Node> Roots => Scenes.AllRoots();

@@ -49,13 +49,14 @@ public sealed partial class LevelPanel
     {
         yield return m_payoutDelay;
         int reward = levelGoldReward;
+        // Closed before the win is counted, the level is played again and pays again: not paid on the way out.
         Game.GoldCollect(reward, 0, () =>
         {
             Data.GoldChange(reward);
             RefreshGold();
             StartRoutine(ShowComplete());
             Game.LogEventGetCoin(reward, "level");
-        });
+        }, payOnQuit: false);
     }
 
     /// <summary>The "well done" banner, then the bonus screen (special level) or the victory screen (main level).</summary>

@@ -25,6 +25,7 @@ public sealed class BonusPanel : PanelBase
     private Routine? m_loseDelay;
     // A second tap on "no thanks" during the close clip must not step the level back twice.
     private bool m_movedOn;
+    private bool m_paying;
 
     public override void Initialize()
     {
@@ -46,6 +47,7 @@ public sealed class BonusPanel : PanelBase
         m_gold = 0;
         m_hint = 0;
         m_movedOn = false;
+        m_paying = false;
         m_adsReady = TarnADManager.Instance.IsRewardReady(AdPosition, "default");
         var data = DataCenter.Instance;
         var level = TemplateDataManager.Instance.GetModelValue<SpecialLevelData>(data.curSpecialLevelIndex);
@@ -157,8 +159,16 @@ public sealed class BonusPanel : PanelBase
         MoveOn();
     }
 
+    // The level is counted as passed when the panel opens: closing the game on it pays the gifts a plain claim would (gifts
+    // that only a video unlocks stay unpaid, as when declined).
+    public override void OnApplicationQuit()
+    {
+        if (Node.ActiveSelf && !m_paying && !m_movedOn && m_claimBtn?.Node.ActiveSelf == true) Collect();
+    }
+
     private void Collect()
     {
+        m_paying = true;
         int gold = m_gold, hint = m_hint;
         var game = GameController.Instance;
         game.GoldCollect(gold, hint, () =>

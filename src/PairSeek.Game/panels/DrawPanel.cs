@@ -143,6 +143,12 @@ public sealed class DrawPanel : PanelBase
         if (m_RotateTableTrans != null) m_RotateTableTrans.LocalRotationZ = angle;
     }
 
+    // The prize was drawn when the spin began (and a video may have paid for it): closing the game mid-spin pays it.
+    public override void OnApplicationQuit()
+    {
+        if (m_RotateStart) EndSpin();
+    }
+
     private void EndSpin()
     {
         m_RotateStart = false;

@@ -8,7 +8,7 @@ public sealed partial class GameController
     /// <summary>Plays the coin collection from the current balances; the callback is where callers change them. The menu's
     /// counter shows the new balance once it has changed (the wheel pays over the open menu); the level's counter is refreshed
     /// by the level's own payouts, since its refresh also asks for the hint ad.</summary>
-    public void GoldCollect(int goldReward, int hintReward, Action? callback)
+    public void GoldCollect(int goldReward, int hintReward, Action? callback, bool payOnQuit = true)
     {
         var data = DataCenter.Instance;
         void Paid()
@@ -17,7 +17,7 @@ public sealed partial class GameController
             m_mainPanel?.RefreshGold();
         }
         if (m_goldCollectPanel == null) { Paid(); return; }
-        m_goldCollectPanel.PlayEffect(data.gold, goldReward, data.hint, hintReward, Paid);
+        m_goldCollectPanel.PlayEffect(data.gold, goldReward, data.hint, hintReward, Paid, payOnQuit);
     }
 
     /// <summary>The lighter, overlapping coin collection for task claims.</summary>

@@ -15,6 +15,7 @@ public sealed class GoldCollectPanel : GoldCollectPanelBase
     private int m_curGold, m_addGold;
     private int m_hint, m_addHint;
     private Action? m_callback;
+    private bool m_payOnQuit;
 
     public override void Initialize()
     {
@@ -25,8 +26,16 @@ public sealed class GoldCollectPanel : GoldCollectPanelBase
     /// <summary>True from the start of an effect until just before its callback runs.</summary>
     public bool playing { get; private set; }
 
-    public void PlayEffect(int gold, int addGold, int hint, int addHint, Action? callback)
+    /// <param name="payOnQuit">Whether the callback still runs when the game closes during the flight (a reward already
+    /// earned); false for a payment that is made again when the game comes back (a level's gold, the level being replayed).</param>
+    public void PlayEffect(int gold, int addGold, int hint, int addHint, Action? callback, bool payOnQuit = true)
     {
+        // A reward handed out while the game closes is paid without its flight: no frame would show it.
+        if (World.Current.Quitting)
+        {
+            if (payOnQuit) callback?.Invoke();
+            return;
+        }
         m_curGold = gold;
         m_addGold = addGold;
         if (m_goldCount != null) m_goldCount.text = gold.ToString();
@@ -39,6 +48,7 @@ public sealed class GoldCollectPanel : GoldCollectPanelBase
         m_hint = hint;
         m_addHint = addHint;
         m_callback = callback;
+        m_payOnQuit = payOnQuit;
         playing = true;
         Show(true);
         SettleAddLabel();
@@ -110,6 +120,17 @@ public sealed class GoldCollectPanel : GoldCollectPanelBase
         }
         m_curGold = start + addGold;
         if (m_goldCount != null) m_goldCount.text = m_curGold.ToString();
+    }
+
+    // Closing the window mid-flight must not lose the reward the coins were carrying.
+    public override void OnApplicationQuit()
+    {
+        if (!playing) return;
+        playing = false;
+        StopAllRoutines();
+        var callback = m_callback;
+        m_callback = null;
+        if (m_payOnQuit) callback?.Invoke();
     }
 
     /// <summary>The coins taking part in the effect now.</summary>

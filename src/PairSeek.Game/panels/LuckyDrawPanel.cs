@@ -123,6 +123,12 @@ public sealed class LuckyDrawPanel : PanelBase
         m_adsClaimBtn?.Node.SetActive(false);
     }
 
+    // The day's draw is spent once a card is turned: closing the game before the claim pays the plain amount.
+    public override void OnApplicationQuit()
+    {
+        if (Node.ActiveSelf && m_clicked) Collect();
+    }
+
     private void Collect()
     {
         if (m_collected) return;

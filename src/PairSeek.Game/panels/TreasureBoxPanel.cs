@@ -21,6 +21,7 @@ public sealed class TreasureBoxPanel : PanelBase
     public int m_hint;
     public bool m_showJourney;
     private Routine? m_getDelay;
+    private bool m_paying;
 
     public override void Initialize()
     {
@@ -63,6 +64,7 @@ public sealed class TreasureBoxPanel : PanelBase
             m_getDelay = null;
             return;
         }
+        m_paying = false;
         m_root?.SetActive(true);
         m_adsGetBtn?.Node.SetActive(TarnADManager.Instance.IsRewardReady(AdPosition, "default"));
         AudioManager.Instance.Play("treasure_box_show");
@@ -114,19 +116,34 @@ public sealed class TreasureBoxPanel : PanelBase
         }, "default");
     }
 
+    // The box's index has moved on when it opens: closing the game before the claim pays the plain box.
+    public override void OnApplicationQuit()
+    {
+        if (Node.ActiveSelf && !m_paying) Collect();
+    }
+
+    /// <summary>Pays a box's contents and reports them.</summary>
+    public static void PayOut(int gold, int hint)
+    {
+        var data = DataCenter.Instance;
+        var game = GameController.Instance;
+        data.GoldChange(gold);
+        data.HintChange(hint);
+        if (gold != 0) game.LogEventGetCoin(gold, AdPosition);
+        if (hint != 0) game.LogEventGetHint(hint, AdPosition);
+    }
+
     private void Collect()
     {
+        m_paying = true;
         int gold = m_gold, hint = m_hint;
         bool showJourney = m_showJourney;
         var game = GameController.Instance;
         game.GoldCollect(gold, hint, () =>
         {
-            var data = DataCenter.Instance;
-            data.GoldChange(gold);
-            data.HintChange(hint);
+            PayOut(gold, hint);
             Show(false);
-            if (gold != 0) game.LogEventGetCoin(gold, AdPosition);
-            if (hint != 0) game.LogEventGetHint(hint, AdPosition);
+            if (World.Current.Quitting) return;
             if (showJourney)
             {
                 // The journey picture waits on the menu.

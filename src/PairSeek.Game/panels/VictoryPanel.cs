@@ -34,6 +34,8 @@ public sealed class VictoryPanel : PanelBase
     public bool m_showJourney;
     public int m_showBoxGold;
     public int m_showBoxHint;
+    // The box went to its own panel, which pays it.
+    private bool m_boxHandedOver;
 
     // Read at open, before the progression moves on to the next level.
     private bool m_isSpecial;
@@ -93,7 +95,7 @@ public sealed class VictoryPanel : PanelBase
         var data = DataCenter.Instance;
         m_isSpecial = data.curLevelIsSpecial;
         var progress = Progress.Read();
-        m_showBox = m_showJourney = false;
+        m_showBox = m_showJourney = m_boxHandedOver = false;
 
         ShowButtons(!m_isSpecial && (progress.BoxCompletes || progress.JourneyCompletes));
         ShowPicture();
@@ -169,6 +171,44 @@ public sealed class VictoryPanel : PanelBase
         }
     }
 
+    // Closing the game on this panel keeps the win's star and journey step and pays a box they filled, which the next start
+    // would not offer again. A box already handed to its panel is that panel's to pay.
+    public override void OnApplicationQuit()
+    {
+        if (!Node.ActiveSelf) return;
+        if (m_rewardStep != null)
+        {
+            StopRoutine(m_rewardStep);
+            m_rewardStep = null;
+            CountWin(Progress.Read());
+        }
+        if (!m_showBox || m_boxHandedOver) return;
+        m_boxHandedOver = true;
+        TreasureBoxPanel.PayOut(m_showBoxGold, m_showBoxHint);
+    }
+
+    // The win's star and journey step, and what they complete.
+    private void CountWin(Progress p)
+    {
+        m_showBox = p.BoxCompletes;
+        if (m_showBox)
+        {
+            m_showBoxGold = p.Box!.goldReward;
+            m_showBoxHint = p.Box.hintReward;
+        }
+        m_showJourney = p.JourneyCompletes;
+        var data = DataCenter.Instance;
+        data.StarChange(1);
+        // Past the last journey there is nothing to count towards.
+        if (p.Journey != null) data.AddJourney();
+    }
+
+    private void OpenBox(bool showJourney)
+    {
+        m_boxHandedOver = true;
+        GameController.Instance.OpenTreasureBoxPanel(m_showBoxGold, m_showBoxHint, showJourney);
+    }
+
     private IEnumerator RewardStep()
     {
         yield return new WaitForSeconds(REWARD_DELAY);
@@ -179,18 +219,8 @@ public sealed class VictoryPanel : PanelBase
         yield return new WaitForSeconds(SLIDER_FILL);
         if (p.Box != null && m_boxSliderText != null) m_boxSliderText.text = (p.Star + 1) + "/" + p.Box.starCount;
         if (p.Journey != null && m_journeySliderText != null) m_journeySliderText.text = (p.JourneyProgress + 1) + "/" + p.Journey.levelCount;
-        m_showBox = p.BoxCompletes;
-        if (m_showBox)
-        {
-            m_showBoxGold = p.Box!.goldReward;
-            m_showBoxHint = p.Box.hintReward;
-        }
-        m_showJourney = p.JourneyCompletes;
         m_controlMask?.SetActive(false);
-        var data = DataCenter.Instance;
-        data.StarChange(1);
-        // Past the last journey there is nothing to count towards.
-        if (p.Journey != null) data.AddJourney();
+        CountWin(p);
         if (!m_showBox && !m_showJourney) GameController.Instance.OpenLuckyDrawPanel();
         m_rewardStep = null;
     }
@@ -276,7 +306,7 @@ public sealed class VictoryPanel : PanelBase
         // claim leads home (as after a finished journey).
         if (m_showBox)
         {
-            game.OpenTreasureBoxPanel(m_showBoxGold, m_showBoxHint, showJourney: true);
+            OpenBox(showJourney: true);
             return;
         }
         Show(false);
@@ -299,7 +329,7 @@ public sealed class VictoryPanel : PanelBase
         var game = GameController.Instance;
         if (m_showBox)
         {
-            game.OpenTreasureBoxPanel(m_showBoxGold, m_showBoxHint, m_showJourney);
+            OpenBox(m_showJourney);
             return;
         }
         if (!m_showJourney) return;

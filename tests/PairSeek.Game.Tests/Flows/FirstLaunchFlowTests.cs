@@ -53,4 +53,23 @@ public sealed class FirstLaunchFlowTests : IDisposable
         lock (records)
             Assert.Contains(records, r => r.Type == PairSeek.Game.Platform.AnalyticsRecord.UserPropertyType && r.Name == "coins" && r.Value == (before + count).ToString());
     }
+
+    [Fact]
+    public void Closing_the_game_while_a_levels_gold_flies_pays_nothing_and_the_level_is_played_again()
+    {
+        var store = new MemoryKeyValueStore();
+        var host = GameLaunch.Start(store, _temp.Path);
+        var player = new Player(host)
+            .WaitForScene(GameScenes.Main)
+            .WaitForPanel(nameof(LevelPanel))
+            .WaitUntil("the loading cover has opened", () => !PlayTargets.PanelOpen(nameof(LoadingPanel)));
+        int before = DataCenter.Instance.gold, count = PlayTargets.OpenLevel().m_diffCount;
+        for (int i = 1; i <= count; i++) player.TapDiff(i, board: 1 + i % 2).Wait(0.6f);
+        player.WaitUntil("the level's coins fly", () => GameController.Instance.m_goldCollectPanel!.playing, 5).Wait(0.3f);
+
+        host.World.NotifyQuit();
+
+        Assert.Equal(before, DataCenter.Instance.gold);
+        Assert.Equal(1, DataCenter.Instance.curMainLevelIndex);
+    }
 }

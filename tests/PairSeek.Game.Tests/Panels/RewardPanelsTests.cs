@@ -207,6 +207,91 @@ public sealed class RewardPanelsTests
         Assert.Equal("m1", sc.Game.m_curLevelAssetData!.gid);
     }
 
+    // --- closing the game on a reward ---
+
+    /// <summary>Brings a scene to a moment a player might close the window at; answers what closing then should still pay.</summary>
+    private static (Scene Scene, int Gain) At(string moment)
+    {
+        const int box = 40 + 3 * 1_000_000;
+        var plain = Store("""{"curMainLevelIndex":3,"curSpecialLevelIndex":1,"isSpecialLevel":false}""");
+        switch (moment)
+        {
+            case "the box open, not claimed":
+            {
+                var sc = new Scene(adReady: true, store: plain);
+                sc.Game.OpenTreasureBoxPanel(40, 3, false);
+                sc.Host.RunSeconds(0.5f);
+                return (sc, box);
+            }
+            case "the box claimed, coins flying":
+            case "the box claimed and paid":
+            {
+                var sc = new Scene(store: plain);
+                sc.Game.OpenTreasureBoxPanel(40, 3, false);
+                sc.Host.RunSeconds(TreasureBoxView.ShowGetAt + 0.1f);
+                sc.Tap(sc.Game.m_treatureBoxPanel!.m_getBtn!.Node);
+                sc.Host.RunSeconds(moment.EndsWith("flying") ? 0.5f : 4f);
+                return (sc, moment.EndsWith("flying") ? box : 0);
+            }
+            case "a lucky card turned, not claimed":
+            {
+                var sc = new Scene(store: plain);
+                sc.Game.OpenLuckyDrawPanel();
+                sc.Host.RunSeconds(0.5f);
+                sc.Tap(sc.Game.m_luckyDrawPanel!.m_cardObjs[0].Find("Close")!);
+                sc.Host.RunSeconds(0.2f);
+                return (sc, sc.Game.m_luckyDrawPanel.m_gold);
+            }
+            case "the lucky cards untouched":
+            {
+                var sc = new Scene(store: plain);
+                sc.Game.OpenLuckyDrawPanel();
+                sc.Host.RunSeconds(0.5f);
+                return (sc, 0);
+            }
+            case "bonus gifts, not claimed":
+            case "bonus gifts that need a video":
+            {
+                bool video = moment.EndsWith("video");
+                var sc = new Scene(store: OnSpecial(video ? 1 : 2));
+                OpenBonus(sc);
+                sc.Host.RunSeconds(0.5f);
+                return (sc, video ? 0 : 50 + 2 * 1_000_000);
+            }
+            case "free gold watched, coins flying":
+            {
+                var sc = new Scene(adReady: true, store: plain);
+                sc.Game.OpenGoldPanel();
+                sc.Host.RunSeconds(0.5f);
+                sc.Tap(sc.Game.m_goldPanel!.m_freeBtn!.Node);
+                sc.Broker.FinishReward(true);
+                sc.Host.RunSeconds(0.5f);
+                return (sc, 50);
+            }
+            default: throw new ArgumentException(moment);
+        }
+    }
+
+    [Theory]
+    [InlineData("the box open, not claimed")]
+    [InlineData("the box claimed, coins flying")]
+    [InlineData("the box claimed and paid")]
+    [InlineData("a lucky card turned, not claimed")]
+    [InlineData("the lucky cards untouched")]
+    [InlineData("bonus gifts, not claimed")]
+    [InlineData("bonus gifts that need a video")]
+    [InlineData("free gold watched, coins flying")]
+    public void Closing_the_game_pays_an_earned_reward_once_as_a_plain_claim_would(string moment)
+    {
+        var (sc, gain) = At(moment);
+        using (sc)
+        {
+            int before = sc.Purse();
+            sc.Host.World.NotifyQuit();
+            Assert.Equal(before + gain, sc.Purse());
+        }
+    }
+
     // --- bonus gifts ---
 
     // Special level 1: gifts 50 gold, a hint gift of count 0 and 2 hints, unlocked by an ad.

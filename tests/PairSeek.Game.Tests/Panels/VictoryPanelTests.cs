@@ -76,6 +76,25 @@ public sealed class VictoryPanelTests
         Assert.True(v.Node.ActiveSelf);
     }
 
+    [Theory]
+    [InlineData(0.5f, false)]  // before the star is counted
+    [InlineData(3f, false)]    // the box shown full on the panel
+    [InlineData(3f, true)]     // the box handed to its own panel, not claimed
+    public void Closing_the_game_on_the_victory_that_fills_the_box_counts_the_star_and_pays_the_box_once(float after, bool openBox)
+    {
+        var s = new OutcomeScene(mainLevel: 6, star: 4, journeyProgress: 1);
+        float opened = s.Now;
+        var v = Win(s);
+        s.RunUntil(opened, after);
+        if (openBox) s.Tap(v.m_nextStepBtn!);
+        int hints = s.Data.hint;
+
+        s.Host.World.NotifyQuit();
+
+        Assert.Equal((0, 1, 2), (s.Data.star, s.Data.boxIndex, s.Data.GetCurJourneyProgress()));
+        Assert.Equal(hints + 1, s.Data.hint); // the fixture's box holds one hint
+    }
+
     [Fact]
     public void Home_with_a_full_box_offers_its_interstitial_then_opens_the_box_and_its_claim_pays_it_and_goes_home()
     {

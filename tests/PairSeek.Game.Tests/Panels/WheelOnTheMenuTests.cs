@@ -52,4 +52,17 @@ public sealed class WheelOnTheMenuTests : IDisposable
         s.Host.Pointer.Key(KeyCode.Escape);
         player.Wait(1).Expect("Esc closes the wheel once it has stopped", () => !wheel.Node.ActiveSelf);
     }
+
+    [Fact]
+    public void Closing_the_game_mid_spin_counts_the_spin_and_pays_its_prize()
+    {
+        var (s, player) = OpenWheel();
+        int before = s.Data.gold;
+        player.Click("DrawPanel/Root/Btn/FreeSpin").Wait(1);
+        Assert.True(s.Game.m_DrawPanel!.isSpinning);
+
+        s.Host.World.NotifyQuit();
+
+        Assert.Equal((before + 20, 1), (s.Data.gold, s.Data.spinCount));
+    }
 }

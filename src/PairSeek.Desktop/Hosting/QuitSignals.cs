@@ -1,0 +1,47 @@
+using System.Runtime.InteropServices;
+using PairSeek.Engine;
+
+namespace PairSeek.Desktop;
+
+/// <summary>Turns the system's requests to stop (a logout or shutdown, `kill`, Ctrl+C in a terminal) into the window's close:
+/// the game ends its frame and runs its quit step, so what that step keeps is kept. A second request stops at once.</summary>
+public sealed class QuitSignals : IDisposable
+{
+    private readonly List<PosixSignalRegistration> _registrations = new();
+    private readonly World _world;
+    private readonly DevLog _log;
+    private int _heard;
+
+    private QuitSignals(World world, DevLog log)
+    {
+        _world = world;
+        _log = log;
+    }
+
+    /// <summary>Listens until disposed; a signal the system does not offer is skipped.</summary>
+    public static QuitSignals Watch(World world, DevLog log)
+    {
+        var signals = new QuitSignals(world, log);
+        foreach (var signal in new[] { PosixSignal.SIGTERM, PosixSignal.SIGINT, PosixSignal.SIGHUP })
+        {
+            try { signals._registrations.Add(PosixSignalRegistration.Create(signal, signals.Heard)); }
+            catch (Exception e) when (e is PlatformNotSupportedException or IOException) { }
+        }
+        return signals;
+    }
+
+    // Runs on a thread of the runtime's own: it only asks; the main loop stops at the end of its frame.
+    private void Heard(PosixSignalContext context)
+    {
+        if (Interlocked.Increment(ref _heard) > 1) return;
+        context.Cancel = true;
+        _log.Info($"{context.Signal} received: the game closes as if its window were closed");
+        _world.RequestQuit();
+    }
+
+    public void Dispose()
+    {
+        foreach (var r in _registrations) r.Dispose();
+        _registrations.Clear();
+    }
+}
