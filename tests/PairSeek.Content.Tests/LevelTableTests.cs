@@ -74,6 +74,7 @@ public sealed class LevelTableTests
     [InlineData("special index", "SpecialLevelData row 2 has index 5")]
     [InlineData("too many differences", "asks for 21 differences")]
     [InlineData("gift flag beyond count", "reward flag to difference 9")]
+    [InlineData("gift flags and gifts differ", "has 2 gift flags (giftIndex) and 1 gifts")]
     [InlineData("book lists missing level", "lists special level 99")]
     [InlineData("duplicate gid", "uses the id \"main_003\" 2 times")]
     [InlineData("unsafe id", "ids name folders")]
@@ -85,6 +86,7 @@ public sealed class LevelTableTests
             "special index" => Tables with { Special = Tables.Special.Select(s => s.Index == 2 ? s with { Index = 5 } : s).ToList() },
             "too many differences" => Tables with { Main = Tables.Main.Select(m => m.Index == 7 ? m with { DiffLimit = 21 } : m).ToList() },
             "gift flag beyond count" => Tables with { Special = Tables.Special.Select(s => s.Index == 3 ? s with { GiftIndex = [9] } : s).ToList() },
+            "gift flags and gifts differ" => Tables with { Special = Tables.Special.Select(s => s.Index == 3 ? s with { GiftIndex = [2, 5], GiftId = ["1"] } : s).ToList() },
             "book lists missing level" => Tables with { Collections = [.. Tables.Collections.Take(4), new("4", new CollectionRow("5", "collection_name_5", [99]))] },
             "duplicate gid" => Tables with { Main = Tables.Main.Select(m => m.Index == 4 ? m with { Gid = "main_003" } : m).ToList() },
             "unsafe id" => Tables with { Journeys = [.. Tables.Journeys.Skip(1), new JourneyRow("../up", "Up", 3)] },

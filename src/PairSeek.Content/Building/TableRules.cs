@@ -36,6 +36,9 @@ public static partial class TableRules
             int count = LevelPlanner.SpecialDiffCount(r.Index);
             foreach (int g in r.GiftIndex ?? [])
                 if (g < 1 || g > count) problems.Add($"SpecialLevelData row {i} gives a reward flag to difference {g}, but the level has {count}");
+            // The player finds one gift flag for each gift the bonus panel then hands out ("gifts found: N").
+            int flags = r.GiftIndex?.Length ?? 0, gifts = r.GiftId?.Length ?? 0;
+            if (flags != gifts) problems.Add($"SpecialLevelData row {i} has {flags} gift flags (giftIndex) and {gifts} gifts (giftId); each gift is found as one flag");
         }
         Duplicates("SpecialLevelData", t.Special.Select(r => r.Gid), problems);
 

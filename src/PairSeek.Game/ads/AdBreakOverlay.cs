@@ -35,6 +35,7 @@ public static class AdBreakOverlay
         label.Stretch();
         var text = label.AddComponent<Text>();
         text.text = t.Text;
+        if (t.TextKey.Length > 0) label.AddComponent<LanguageText>().key = t.TextKey;
         text.color = t.TextColor;
         text.fontSize = t.FontSize;
         text.alignment = TextAnchor.MiddleCenter;
@@ -43,8 +44,20 @@ public static class AdBreakOverlay
         return root;
     }
 
-    /// <summary>The template's fields: {"name", "sortingOrder", "background", "text", "textColor", "fontSize"}.</summary>
-    private sealed record Template(string Name, int SortingOrder, Color Background, string Text, Color TextColor, int FontSize)
+    /// <summary>Puts the overlay's line in the current language; a key the language lacks keeps the template's text.</summary>
+    public static void ShowLanguage(Node overlay)
+    {
+        foreach (var marker in overlay.GetComponentsInChildren<LanguageText>(includeInactive: true))
+        {
+            var text = marker.GetComponent<Text>();
+            var value = DataCenter.Instance.GetLanguageText(marker.key);
+            if (text != null && value != marker.key) text.text = value;
+        }
+    }
+
+    /// <summary>The template's fields: {"name", "sortingOrder", "background", "text", "textKey", "textColor", "fontSize"}; the text
+    /// is shown in the current language when the language table has the key.</summary>
+    private sealed record Template(string Name, int SortingOrder, Color Background, string Text, string TextKey, Color TextColor, int FontSize)
     {
         public static Template Parse(string json)
         {
@@ -56,6 +69,7 @@ public static class AdBreakOverlay
                 r.TryGetProperty("sortingOrder", out var o) ? o.GetInt32() : 1000,
                 Color.FromHex(Str(r, "background", "#000000B0")),
                 Str(r, "text", ""),
+                Str(r, "textKey", ""),
                 Color.FromHex(Str(r, "textColor", "#FFFFFF")),
                 r.TryGetProperty("fontSize", out var f) ? f.GetInt32() : 56);
         }

@@ -50,6 +50,7 @@ public sealed partial class TarnADManager
 
     private IEnumerator AdBreakThenShow(string position, float seconds, string gameType)
     {
+        if (adBreak != null) AdBreakOverlay.ShowLanguage(adBreak);
         adBreak?.SetActive(true);
         yield return new WaitForSeconds(seconds);
         adBreak?.SetActive(false);

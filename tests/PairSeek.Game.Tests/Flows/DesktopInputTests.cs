@@ -68,10 +68,9 @@ public sealed class DesktopInputTests : IDisposable
         Assert.Null(PairSeek.Game.Platform.HouseAdNetwork.Current.OpenScreen);
     }
 
-    [Fact]
-    public void Esc_and_H_during_the_break_before_an_interstitial_reach_nothing_behind_it()
+    /// <summary>Level 8 lost and retried: the break before the retry's interstitial is up, over the level alone.</summary>
+    private static Node IntoAdBreak(HeadlessHost host, Player player)
     {
-        var (host, player) = IntoLevel1();
         DataCenter.Instance.SetLevel(8); // interstitials are on from here
         GameController.Instance.EnterLevel(null);
         player.WaitUntil("the level is entered", () => !GameController.Instance.entering, 15).Wait(1.5f);
@@ -80,6 +79,14 @@ public sealed class DesktopInputTests : IDisposable
         player.WaitForPanel(nameof(FailedPanel), 10).Wait(0.6f).Click("FailedPanel/Root/RetryBtn");
         var adBreak = TarnADManager.Instance.AdBreakNode;
         player.WaitUntil("the ad break is up over the level alone", () => adBreak?.ActiveSelf == true && !PlayTargets.PanelOpen(nameof(FailedPanel)), 2);
+        return adBreak!;
+    }
+
+    [Fact]
+    public void Esc_and_H_during_the_break_before_an_interstitial_reach_nothing_behind_it()
+    {
+        var (host, player) = IntoLevel1();
+        IntoAdBreak(host, player);
         int hints = DataCenter.Instance.hint;
 
         host.Pointer.Key(KeyCode.H);
@@ -88,6 +95,16 @@ public sealed class DesktopInputTests : IDisposable
 
         Assert.Equal(hints, DataCenter.Instance.hint);
         Assert.False(PlayTargets.PanelOpen(nameof(PausePanel)));
+    }
+
+    [Fact]
+    public void The_ad_break_speaks_the_players_language_and_hides_the_loading_cover_under_it()
+    {
+        var (host, player) = IntoLevel1();
+        GameController.Instance.ChangeLanguage(DataCenter.Instance.languages.ToList().IndexOf("De"));
+        var adBreak = IntoAdBreak(host, player);
+        Assert.Equal("Werbepause", adBreak.Find("Text")!.GetComponent<Text>()!.text);
+        Assert.Equal(1f, adBreak.Find("Background")!.GetComponent<Image>()!.color.A, 3);
     }
 
     [Fact]
