@@ -136,15 +136,16 @@ public static class LevelView
         panel.m_pauseBtn = pause;
 
         // A deep teal, the pause button's own colour darkened: white was barely readable on the pale mint bar.
-        var title = Label(top, "Title", null, 64, new Vector2(0, 20), new Vector2(560, 100), TitleTeal, TextAnchor.MiddleCenter, "Bold");
+        // The title and the hard ribbon keep clear of the gold counter on the left (its right edge is 240 left of centre).
+        var title = Label(top, "Title", null, 64, new Vector2(0, 20), new Vector2(460, 100), TitleTeal, TextAnchor.MiddleCenter, "Bold");
         title.BestFit(36, 64);
         panel.m_title = title;
 
-        var hard = new Node("TitleHard", top) { SizeDelta = new Vector2(560, 120), AnchoredPosition = new Vector2(0, 20) };
+        var hard = new Node("TitleHard", top) { SizeDelta = new Vector2(460, 120), AnchoredPosition = new Vector2(0, 20) };
         var ribbon = PanelKit.Sliced(hard, "ribbon", raycast: true);
         ribbon.color = HardRed;
         ribbon.raycastTarget = false;
-        var hardName = Label(hard, "Name", null, 56, new Vector2(0, 8), new Vector2(440, 90), Color.White, TextAnchor.MiddleCenter, "Bold");
+        var hardName = Label(hard, "Name", null, 56, new Vector2(0, 8), new Vector2(350, 90), Color.White, TextAnchor.MiddleCenter, "Bold");
         hardName.BestFit(30, 56);
         panel.m_titleHardText = hardName;
         var tag = new Node("Tag", hard) { SizeDelta = new Vector2(170, 52), AnchoredPosition = new Vector2(0, -66) };

@@ -67,7 +67,7 @@ public static class DrawView
 
     private static Node Markers(Node root)
     {
-        var nums = new Node("DateNums", root) { SizeDelta = new Vector2(600, 90), AnchoredPosition = new Vector2(0, -440) };
+        var nums = new Node("DateNums", root) { SizeDelta = new Vector2(600, 90), AnchoredPosition = new Vector2(0, -430) };
         var content = new Node("Content", nums);
         content.Stretch();
         for (int i = 0; i < 3; i++)
@@ -91,8 +91,8 @@ public static class DrawView
         var size = new Vector2(600, 150);
         TextButton(group, "FreeSpin", "button_green", "spin_free", Vector2.Zero, size);
         var ads = TextButton(group, "AdsSpin", "button_orange", "spin_ad", Vector2.Zero, size, "icon_video");
-        var notReady = Label(ads, "NotReady", "ad_not_ready", 36, new Vector2(0, 110), new Vector2(700, 70), Color.FromHex("#C0392B"));
-        notReady.BestFit(22, 36);
+        // One line in the gap between the markers and the button: a longer language shrinks it rather than wrapping onto them.
+        var notReady = Label(ads, "NotReady", "ad_not_ready", 36, new Vector2(0, 100), new Vector2(780, 44), Color.FromHex("#C0392B")).OneLine(18, 36);
         notReady.Node.SetActive(false);
         TextButton(group, "CountOver", "button_grey", "spin_count_over", Vector2.Zero, size).GetComponent<Button>()!.interactable = false;
         return group;

@@ -27,7 +27,10 @@ public static class GoldCollectView
         panel.m_goldHitEffect = HitEffect(node);
         var hint = new Node("Hint", node) { SizeDelta = new Vector2(240, 240), AnchoredPosition = new Vector2(0, 120) };
         Picture(hint, "icon_hint", new Vector2(200, 200));
-        panel.m_hintCount = Label(hint, "Count", "0", 84, Ink, new Vector2(0, -170), new Vector2(300, 110), "Bold");
+        // On a pill of its own, as the coin counter is: the count lands over whatever panel the box or wheel paid from.
+        var pill = new Node("CountBack", hint) { SizeDelta = new Vector2(190, 110), AnchoredPosition = new Vector2(0, -170) };
+        PanelKit.Sliced(pill, "input_bg");
+        panel.m_hintCount = Label(pill, "Count", "0", 72, Ink, Vector2.Zero, new Vector2(170, 100), "Bold");
         panel.m_hintAnimator = Pop(hint, "GetHint");
         panel.m_hintNode = hint;
         hint.SetActive(false);
