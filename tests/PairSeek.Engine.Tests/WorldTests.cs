@@ -59,6 +59,30 @@ public sealed class WorldTests
     }
 
     [Fact]
+    public void A_paused_application_stands_still_and_goes_on_from_where_it_stopped()
+    {
+        var clock = new DeviceClock(TimeZoneInfo.Utc);
+        var host = new HeadlessHost(frameStep: 0.25f, clock: clock);
+        clock.Set(new DateTime(2026, 3, 1, 10, 0, 0));
+        var probe = new Node("P").AddComponent<Probe>();
+        int ticks = 0;
+        probe.StartRoutine(Count());
+        host.RunFrames(2);
+        float time = host.World.Time.Time;
+        int before = ticks;
+
+        host.World.SetPaused(true);
+        host.RunFrames(40); // ten seconds minimised
+        Assert.Equal((time, before, new DateTime(2026, 3, 1, 10, 0, 0).AddSeconds(0.5)), (host.World.Time.Time, ticks, clock.Now));
+
+        host.World.SetPaused(false);
+        host.RunFrames(2);
+        Assert.Equal((time + 0.5f, before + 2), (host.World.Time.Time, ticks));
+
+        System.Collections.IEnumerator Count() { while (true) { ticks++; yield return null; } }
+    }
+
+    [Fact]
     public void Device_clock_runs_steadily_through_summer_time_changes()
     {
         // Central European rules: summer time from the last Sunday of March 02:00 to the last Sunday of October 03:00.

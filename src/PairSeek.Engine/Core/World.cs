@@ -174,6 +174,11 @@ public sealed class World
     /// <summary>Runs one frame of <paramref name="deltaSeconds"/>: fixed steps, events, updates, routines, late updates, drawing, destruction.</summary>
     public void Step(float deltaSeconds)
     {
+        if (Paused)
+        {
+            Input.BeginFrame();
+            return;
+        }
         Time.Advance(deltaSeconds);
         Clock.Advance(Time.UnscaledDeltaTime);
         FitCanvases();
@@ -258,7 +263,16 @@ public sealed class World
     }
 
     /// <summary>Tells every behaviour that the application was paused or resumed.</summary>
-    public void SetPaused(bool paused) => ForEachBehaviour(b => b.OnApplicationPause(paused), "OnApplicationPause");
+    public void SetPaused(bool paused)
+    {
+        if (Paused == paused) return;
+        Paused = paused;
+        ForEachBehaviour(b => b.OnApplicationPause(paused), "OnApplicationPause");
+    }
+
+    /// <summary>True while the application is in the background (its window minimised). The game stands still meanwhile, as an
+    /// app sent to the background does: a timed offer or a video's count does not run on unseen.</summary>
+    public bool Paused { get; private set; }
 
     public void SetFocused(bool focused)
     {

@@ -15,6 +15,8 @@ public sealed class GoldCollectPanel1 : GoldCollectPanelBase
     private Routine? m_countUp;
     private int m_CountingNums;
     private readonly List<(int Start, int End)> m_CountUpConting = new();
+    // The counter only climbs while the panel shows: claims overlap, and an earlier one's count-up may end after a later one's.
+    private int m_shown = int.MinValue;
 
     public int countingNums => m_CountingNums;
 
@@ -35,7 +37,7 @@ public sealed class GoldCollectPanel1 : GoldCollectPanelBase
     {
         m_curGold = gold;
         if (m_goldStartNums == 0) m_goldStartNums = gold;
-        if (m_goldCount != null) m_goldCount.text = m_goldStartNums.ToString();
+        ShowCount(m_goldStartNums);
         m_goldOverNums = gold + addGold;
         m_CountUpConting.Add((gold, gold + addGold));
         m_addGold = addGold;
@@ -57,7 +59,15 @@ public sealed class GoldCollectPanel1 : GoldCollectPanelBase
         m_goldStartNums = 0;
         m_goldOverNums = 0;
         m_CountUpConting.Clear();
+        m_shown = int.MinValue;
         Show(false);
+    }
+
+    private void ShowCount(int value)
+    {
+        if (value < m_shown) return;
+        m_shown = value;
+        if (m_goldCount != null) m_goldCount.text = value.ToString();
     }
 
     private IEnumerator Effect(int n, int addGold)
@@ -107,11 +117,11 @@ public sealed class GoldCollectPanel1 : GoldCollectPanelBase
         for (float elapsed = 0; elapsed < m_countingTime; elapsed += Time.deltaTime)
         {
             int shown = (int)(s + elapsed * rate);
-            if (m_goldCount != null) m_goldCount.text = shown.ToString();
+            ShowCount(shown);
             m_goldStartNums = shown + 1;
             yield return null;
         }
-        if (m_goldCount != null) m_goldCount.text = e.ToString();
+        ShowCount(e);
         yield return new WaitForSeconds(m_timeOverNums);
         m_CountingNums -= 1;
     }

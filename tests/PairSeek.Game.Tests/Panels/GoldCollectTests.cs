@@ -85,6 +85,27 @@ public sealed class GoldCollectTests
     }
 
     [Fact]
+    public void Claims_a_frame_apart_never_count_the_counter_back_down_whichever_coins_land_first()
+    {
+        var (s, panel) = Built(GoldCollectView.Build1);
+        for (int seed = 0; seed < 60; seed++)
+        {
+            s.Host.World.Random.InitState(seed); // the coins' waits are drawn: some draws land the later claim's coins first
+            panel.PlayEffect(100, 20);
+            s.Host.RunFrame();
+            panel.PlayEffect(120, 30);
+            var shown = new List<int>();
+            while (panel.Node.ActiveSelf && shown.Count < 600)
+            {
+                s.Host.RunFrame();
+                shown.Add(int.Parse(panel.m_goldCount!.text));
+            }
+            Assert.True(shown[^1] == 150, $"seed {seed}: ended on {shown[^1]}");
+            Assert.True(shown.Zip(shown.Skip(1)).All(p => p.Second >= p.First), $"seed {seed}: the counter went back down");
+        }
+    }
+
+    [Fact]
     public void A_claim_made_after_an_earlier_one_ended_counts_up_to_its_own_balance()
     {
         var (s, panel) = Built(GoldCollectView.Build1);
