@@ -271,11 +271,7 @@ public sealed partial class LevelPanel : PanelBase, IBoardDragEnd
             m_frame2.AnchoredPosition = new Vector2(m_frame2.AnchoredPosition.X, -h / 2 - 2.5f);
         }
         foreach (var mask in m_picMasks) mask.LocalScale = new Vector3(9600, 9600 * json.aspectRatio, 1);
-        if (m_completeFrameEffects.Count > 0 && w > 0)
-        {
-            float k = 158 / w * (2 * h + 10);
-            m_completeFrameEffects[0].LocalScale = new Vector3(158 * m_boardScale, k * m_boardScale, 1);
-        }
+        SizeWinGlow();
         m_logLevel = (Data.curMainLevelIndex + Data.curSpecialLevelIndex - 1).ToString(CultureInfo.InvariantCulture);
         var stats = StatisticsController.Instance;
         stats.SetUserProperty("ab_tag", Data.curLevelTypeABTag);
@@ -587,6 +583,16 @@ public sealed partial class LevelPanel : PanelBase, IBoardDragEnd
         if (m_back != null) m_back.LocalScale = new Vector3(scale, scale, 1);
         if (m_bottomNode != null) m_bottomNode.LocalPosition = new Vector3(m_bottomNode.LocalPosition.X, m_bigMode ? -888 : -821, 0);
         if (m_topObj != null) m_topObj.AnchoredPosition = new Vector2(m_topObj.AnchoredPosition.X, m_bigMode ? 935 : 854);
+        // The glow is not under "Frame": it follows the boards' scale itself, also when the window is resized mid-level.
+        SizeWinGlow();
+    }
+
+    private void SizeWinGlow()
+    {
+        float w = m_mainSize.X, h = m_mainSize.Y;
+        if (m_completeFrameEffects.Count == 0 || w <= 0) return;
+        float k = 158 / w * (2 * h + 10);
+        m_completeFrameEffects[0].LocalScale = new Vector3(158 * m_boardScale, k * m_boardScale, 1);
     }
 
     /// <summary>One difference: its tap point on each board, and whether it is found.</summary>

@@ -65,8 +65,23 @@ public abstract class SwitchesPanel : PanelBase
     public void OnClickContactUs()
     {
         AudioManager.Instance.Play("tap");
+        if (!LinkFree(ref m_mailOpenedAt)) return;
         FeedbackUtils.SendEmail(StaticValues.Text(StaticValues.CONTACT_US_EMAIL));
     }
 
-    public void OnClickPrivacyPolicy() => World.Current.Urls.Open(StaticValues.Text(StaticValues.PRIVACY_POLICY_URL));
+    public void OnClickPrivacyPolicy()
+    {
+        if (LinkFree(ref m_pageOpenedAt)) World.Current.Urls.Open(StaticValues.Text(StaticValues.PRIVACY_POLICY_URL));
+    }
+
+    private float m_mailOpenedAt = float.NegativeInfinity, m_pageOpenedAt = float.NegativeInfinity;
+
+    // The page or mail opens beside the game, which stays in front: the second click of a double click would open another.
+    private static bool LinkFree(ref float openedAt)
+    {
+        float now = Time.unscaledTime;
+        if (now - openedAt < 1f) return false;
+        openedAt = now;
+        return true;
+    }
 }

@@ -68,6 +68,20 @@ public sealed class DesktopInputTests : IDisposable
         Assert.Null(PairSeek.Game.Platform.HouseAdNetwork.Current.OpenScreen);
     }
 
+    [Fact]
+    public void A_double_click_on_the_privacy_link_opens_the_page_once()
+    {
+        var (host, player) = IntoLevel1();
+        player.Click("LevelPanel.m_pauseBtn").WaitForPanel(nameof(PausePanel)).Wait(0.6f);
+        var opened = ((RecordingUrlLauncher)host.World.Urls.Launcher).Opened;
+
+        DoubleClick(host, PlayTargets.ClickPoint("PausePanel/Root/PrivacyPolicyBtn"));
+        Assert.Single(opened);
+
+        player.Wait(1.2f).Click("PausePanel/Root/PrivacyPolicyBtn");
+        Assert.Equal(2, opened.Count); // a later click is a new visit
+    }
+
     /// <summary>Level 8 lost and retried: the break before the retry's interstitial is up, over the level alone.</summary>
     private static Node IntoAdBreak(HeadlessHost host, Player player)
     {

@@ -283,6 +283,20 @@ public sealed class LevelPanelTests
     }
 
     [Fact]
+    public void A_window_resized_mid_level_into_the_big_boards_takes_the_win_glow_along()
+    {
+        using var bed = new LevelBed(LevelFixture.Json(LevelFixture.Four)).Enter();
+        var panel = bed.Panel;
+        bed.Host.World.ResizeScreen(500, 1100);
+        bed.Seconds(0.1f);
+        Assert.Equal(1.04f, panel.m_back!.LocalScale.X, 4);
+        float k = 158 / 960f * (2 * 652.8f + 10);
+        var glow = panel.m_completeFrameEffects[0].LocalScale;
+        Assert.Equal(158 * 1.04f, glow.X, 3);
+        Assert.Equal(k * 1.04f, glow.Y, 3);
+    }
+
+    [Fact]
     public void A_hard_main_level_shows_its_name_on_the_hard_title()
     {
         using var bed = new LevelBed(LevelFixture.Json(LevelFixture.Four), tables: new Data.GameTables()
