@@ -100,11 +100,13 @@ public static class LevelJson
 
     private static double Round(float v, int digits) => Math.Round((double)v, digits, MidpointRounding.AwayFromZero);
 
+    // A number given as text is read too; "NaN" or "Infinity" there counts as no number, like any other word.
     private static double Number(JsonElement obj, string name)
     {
         if (!obj.TryGetProperty(name, out var v)) return 0;
         if (v.ValueKind == JsonValueKind.Number) return v.GetDouble();
-        return v.ValueKind == JsonValueKind.String && double.TryParse(v.GetString(), NumberStyles.Float, CultureInfo.InvariantCulture, out var d) ? d : 0;
+        return v.ValueKind == JsonValueKind.String && double.TryParse(v.GetString(), NumberStyles.Float, CultureInfo.InvariantCulture, out var d)
+            && double.IsFinite(d) ? d : 0;
     }
 
     private static string Text(JsonElement obj, string name) =>

@@ -36,6 +36,7 @@ public sealed class LevelJsonTests
     [InlineData("""{"data":[],"base1":"b.jpg"}""", "\"aspectRatio\"")]
     [InlineData("""{"aspectRatio":1,"data":{"x":1}}""", "\"data\" is not an array")]
     [InlineData("""{"aspectRatio":1,"data":[3]}""", "entry 0 of \"data\" is not an object")]
+    [InlineData("""{"aspectRatio":"NaN","data":[],"base1":"b.jpg"}""", "\"aspectRatio\"")]
     public void A_file_that_is_not_a_level_names_the_reason(string json, string expected)
     {
         Assert.False(LevelJson.TryRead(json, out _, out var reason));

@@ -54,6 +54,7 @@ public sealed partial class DataCenter
         }
 
         var j = asset.jsonData;
+        const float AspectTolerance = 0.02f;
         // A level with nothing to find is finished before it starts, and no tap, hint or pause moves it on.
         if (j.data.Count == 0)
         {
@@ -97,6 +98,13 @@ public sealed partial class DataCenter
         }
         if (string.IsNullOrEmpty(j.base2)) asset.bg2 = asset.bg1;
         if (asset.bg1 == null && asset.error == null) Fail(asset, $"level '{gid}' names no board picture (\"base1\")");
+        // The differences are placed by the boards' proportions: others than the picture's put them off the picture.
+        if (asset.bg1 is { Width: > 0 } bg && asset.error == null)
+        {
+            float pictured = bg.Height / (float)bg.Width;
+            if (MathF.Abs(j.aspectRatio - pictured) > AspectTolerance * pictured)
+                Fail(asset, $"level file '{address}info.txt' gives the boards an aspect ratio of {j.aspectRatio:0.###}, but its picture is {bg.Width}x{bg.Height} ({pictured:0.###})");
+        }
         callback?.Invoke(asset);
     }
 

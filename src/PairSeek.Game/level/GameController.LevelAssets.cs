@@ -18,9 +18,15 @@ public sealed partial class GameController
     private static DataCenter Data => DataCenter.Instance;
     private static TemplateDataManager Tables => TemplateDataManager.Instance;
 
-    /// <summary>Loads the current level into the cache when the slot is empty (or the jump-level switch is on), then calls back.</summary>
+    /// <summary>Loads the current level into the cache when the slot is empty (or the jump-level switch is on), then calls back.
+    /// A slot holding a load that failed (a prefetch during a brief outage, say) is loaded again.</summary>
     public void LoadCurLevelAssetData(Action? callback)
     {
+        if (m_curLevelAssetData is { isLoaded: false } failed)
+        {
+            failed.ReleasePictures();
+            m_curLevelAssetData = null;
+        }
         if (m_curLevelAssetData != null && !Data.jumpLevelSupport)
         {
             callback?.Invoke();

@@ -124,9 +124,10 @@ public sealed class LevelAssetTests : IDisposable
     [InlineData("""{"aspectRatio":0.68,"base1":"base1.png","data":[{"borderType":1,"radius":30,"x":1,"y":1}]}""", "layout mode 0")] // boards left blank
     [InlineData("""{"mode":1,"base1":""", "is not a level")]
     [InlineData("""{"mode":1,"aspectRatio":0.68,"base1":"base1.png","data":null}""", "\"data\" (the list of differences) is missing")]
+    [InlineData("""{"mode":1,"aspectRatio":3.0,"base1":"base1.png","data":[{"borderType":1,"radius":30,"x":1,"y":1}]}""", "aspect ratio of 3")] // off the picture
     public void A_broken_level_still_calls_back_with_its_error(string json, string error)
     {
-        _levels.Level("MainLevels", "m2", json);
+        _levels.Level("MainLevels", "m2", json, pictures: "base1.png");
         var s = Start();
         var level = Load(s, "MainLevels", "m2");
         Assert.False(level.isLoaded);

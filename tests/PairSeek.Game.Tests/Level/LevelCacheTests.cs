@@ -46,6 +46,27 @@ public sealed class LevelCacheTests : IDisposable
     }
 
     [Fact]
+    public void A_prefetch_that_failed_is_loaded_again_when_its_level_comes_up()
+    {
+        _levels.Level("MainLevels", "m1", OneDiff, true, "base1.png");
+        var (s, game) = Start();
+        int calls = 0;
+        game.LoadCurLevelAssetData(() => calls++);
+        Assert.True(s.Host.RunUntil(() => calls == 1));
+        game.LoadNextLevelAssetData(); // m2 is not there yet: a brief outage
+        Assert.True(s.Host.RunUntil(() => game.m_nextLevelAssetData != null));
+        Assert.False(game.m_nextLevelAssetData!.isLoaded);
+
+        _levels.Level("MainLevels", "m2", OneDiff, true, "base1.png"); // back again
+        s.Data.SetLevel(2); // won: level 2 is up
+        game.PromoteLevelAssets();
+        game.LoadCurLevelAssetData(() => calls++);
+        Assert.True(s.Host.RunUntil(() => calls == 2));
+        Assert.True(game.m_curLevelAssetData!.isLoaded);
+        Assert.Equal("m2", game.m_curLevelAssetData.gid);
+    }
+
+    [Fact]
     public void After_a_special_level_with_another_due_the_prefetch_takes_the_next_special_level()
     {
         _levels.Level("SpecialLevels", "s2", OneDiff, true, "base1.png");
