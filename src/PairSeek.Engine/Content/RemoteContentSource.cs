@@ -12,6 +12,8 @@ public sealed class RemoteContentSource : IContentSource, IDisposable
 
     /// <summary>While working from the cached catalogue, how long before the server is asked again.</summary>
     private static readonly TimeSpan CatalogueRetry = TimeSpan.FromSeconds(60);
+    /// <summary>With no catalogue at all, how long a failed ask answers for itself before the server is asked again.</summary>
+    private static readonly TimeSpan UncachedRetry = TimeSpan.FromSeconds(10);
 
     private readonly HttpClient _http;
     private readonly ContentCache _cache;
@@ -22,6 +24,9 @@ public sealed class RemoteContentSource : IContentSource, IDisposable
     private ContentCatalogue? _catalogue;
     private bool _catalogueFromServer;
     private DateTime _retryCatalogueAt;
+    // One ask of the server at a time, shared by every load that waits for it; and, with nothing cached, its failure.
+    private Task<ContentCatalogue>? _catalogueFetch;
+    private ContentException? _catalogueFailure;
 
     public RemoteContentSource(string baseUrl, string cacheFolder, DevLog? log = null, TimeSpan? timeout = null)
     {
@@ -58,27 +63,60 @@ public sealed class RemoteContentSource : IContentSource, IDisposable
         throw new ContentException(f?.Error ?? $"'{address}' could not be fetched from {BaseUrl}");
     }
 
+    // Loads that come while the server is being asked wait for that one answer rather than each asking (and each waiting out
+    // the timeout of a server that does not answer) in turn.
     private async Task<ContentCatalogue> CatalogueAsync(CancellationToken cancel)
     {
+        Task<ContentCatalogue> fetch;
         await _catalogueLock.WaitAsync(cancel).ConfigureAwait(false);
         try
         {
             if (_catalogue != null && (_catalogueFromServer || DateTime.UtcNow < _retryCatalogueAt)) return _catalogue;
-            var url = $"{BaseUrl}/{ContentCatalogue.FileName}";
+            if (_catalogueFailure != null && DateTime.UtcNow < _retryCatalogueAt) throw _catalogueFailure;
+            fetch = _catalogueFetch ??= FetchCatalogue();
+        }
+        finally
+        {
+            _catalogueLock.Release();
+        }
+        return await fetch.WaitAsync(cancel).ConfigureAwait(false);
+    }
+
+    private async Task<ContentCatalogue> FetchCatalogue()
+    {
+        var url = $"{BaseUrl}/{ContentCatalogue.FileName}";
+        string? json = null;
+        Exception? failure = null;
+        try { json = await _http.GetStringAsync(url).ConfigureAwait(false); }
+        catch (Exception e) when (e is HttpRequestException or TaskCanceledException or IOException) { failure = e; }
+        await _catalogueLock.WaitAsync().ConfigureAwait(false);
+        try
+        {
+            _catalogueFetch = null;
+            if (json != null)
+            {
+                try
+                {
+                    var problems = new List<string>();
+                    var catalogue = ContentCatalogue.Parse(json, problems);
+                    foreach (var p in problems) _log?.Warning($"content catalogue {url}: {p}; left out");
+                    _cache.WriteCatalogue(json);
+                    _catalogue = catalogue;
+                    _catalogueFromServer = true;
+                    _catalogueFailure = null;
+                    return catalogue;
+                }
+                catch (Exception e) when (e is InvalidDataException or IOException) { failure = e; }
+            }
             try
             {
-                var json = await _http.GetStringAsync(url, cancel).ConfigureAwait(false);
-                var problems = new List<string>();
-                var catalogue = ContentCatalogue.Parse(json, problems);
-                foreach (var p in problems) _log?.Warning($"content catalogue {url}: {p}; left out");
-                _cache.WriteCatalogue(json);
-                _catalogue = catalogue;
-                _catalogueFromServer = true;
-                return catalogue;
+                return FromCachedCatalogue(url, failure!);
             }
-            catch (Exception e) when (e is HttpRequestException or TaskCanceledException or InvalidDataException or IOException)
+            catch (ContentException e)
             {
-                return FromCachedCatalogue(url, e);
+                _catalogueFailure = e;
+                _retryCatalogueAt = DateTime.UtcNow + UncachedRetry;
+                throw;
             }
         }
         finally

@@ -129,6 +129,25 @@ public sealed class RemoteContentSourceTests : IDisposable
     }
 
     [Fact]
+    public void Loads_waiting_on_a_silent_server_share_one_ask_and_its_failure_answers_the_next_load_at_once()
+    {
+        using var silent = StaticServer.WithHandler(_ => Task.Delay(TimeSpan.FromSeconds(3)));
+        var log = new DevLog();
+        log.AddSink(_log);
+        _host = new HeadlessHost(log: log);
+        _host.World.Content.Source = new RemoteContentSource(silent.BaseUrl, _cache.Path, log, TimeSpan.FromSeconds(0.5));
+
+        var loads = new[] { M1 + "info.txt", M1 + "base1.jpg", M2 + "info.txt" }.Select(a => _host.World.Content.LoadTextAsync(a)).ToList();
+        foreach (var h in loads) Done(h);
+        Assert.All(loads, h => Assert.Contains("none is cached", h.Error));
+        Assert.Single(silent.Requests); // one ask for the three, not one after another
+
+        var next = Done(_host.World.Content.LoadTextAsync(M2 + "info.txt"));
+        Assert.Contains("none is cached", next.Error);
+        Assert.Single(silent.Requests);
+    }
+
+    [Fact]
     public void A_catalogue_row_that_could_leave_the_cache_is_left_out()
     {
         var problems = new List<string>();
