@@ -113,10 +113,13 @@ public sealed class DrawPanel : PanelBase
         while (target <= w + 360f) target += 360f;
         m_targetAngle = target;
         m_elapsed = 0;
+        m_spinDay = World.Current.Clock.Today;
         m_RotateStart = true;
         m_InSpinMask?.SetActive(true);
         AudioManager.Instance.Play("Spin");
     }
+
+    private DateTime m_spinDay;
 
     private static float Normalise(float degrees) => (degrees % 360f + 360f) % 360f;
 
@@ -154,7 +157,10 @@ public sealed class DrawPanel : PanelBase
         m_RotateStart = false;
         // Land exactly on the drawn sector, whatever the last frame's step was.
         if (m_RotateTableTrans != null) m_RotateTableTrans.LocalRotationZ = m_targetAngle;
-        DataCenter.Instance.AddSpinCount();
+        // A spin begun before midnight was one of that day's: counted into the new day it would use up its free spin.
+        var data = DataCenter.Instance;
+        if (World.Current.Clock.Today == m_spinDay) data.AddSpinCount();
+        else data.CheckDailyData();
         RewardGet();
         UpDateNums();
         m_InSpinMask?.SetActive(false);

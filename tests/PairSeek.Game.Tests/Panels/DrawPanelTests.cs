@@ -132,6 +132,21 @@ public sealed class DrawPanelTests
         Assert.True(panel.m_DateNums.Find("Content")!.ActiveSelf);
     }
 
+    [Fact]
+    public void A_spin_begun_before_midnight_pays_its_prize_and_leaves_the_new_days_free_spin()
+    {
+        var (s, panel, _) = Scene();
+        panel.Show(true);
+        for (int i = 0; i < 3; i++) SpinToEnd(s, panel, 0);
+        s.Clock.Set(s.Clock.Now.Date.AddHours(23).AddMinutes(59).AddSeconds(59));
+        int gold = s.Data.gold;
+        SpinToEnd(s, panel, 0); // the day's last ad spin, landing after midnight
+
+        Assert.True(s.Data.gold > gold);
+        Assert.Equal(0, s.Data.spinCount);
+        Assert.True(panel.m_Btn!.Find("FreeSpin")!.ActiveSelf);
+    }
+
     // What shows for each spin count of the day: the spin button, then the three ad-spin markers
     // ("can" still to watch, "Over" used), or the sold-out notice in their place.
     [Theory]
