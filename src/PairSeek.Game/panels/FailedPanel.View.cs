@@ -25,16 +25,17 @@ public static class FailedView
         return panel;
     }
 
-    /// <summary>The notice over an ad button, shown for a moment when no video is ready.</summary>
+    /// <summary>The notice on an ad button, shown for a moment when no video is ready. It covers the pressed button itself, not
+    /// the one above (buttons here stand 20 apart, and a longer language wraps to two lines).</summary>
     public static Text NotReady(Node adButton)
     {
         var size = adButton.SizeDelta;
-        var notice = new Node("NotReady", adButton) { SizeDelta = new Vector2(size.X + 160, 80), AnchoredPosition = new Vector2(0, size.Y / 2 + 50) };
+        var notice = new Node("NotReady", adButton) { SizeDelta = new Vector2(size.X + 20, size.Y + 10) };
         var bg = PanelKit.Sliced(notice, "pill", raycast: true);
-        bg.color = Color.FromHex("#3E3A4FE6");
+        bg.color = Color.FromHex("#3E3A4F");
         bg.raycastTarget = false;
-        var text = Label(notice, "Text", "ad_not_ready", 32, Vector2.Zero, new Vector2(size.X + 120, 70), Color.White);
-        text.BestFit(22, 32);
+        var text = Label(notice, "Text", "ad_not_ready", 34, Vector2.Zero, new Vector2(size.X - 40, size.Y - 20), Color.White);
+        text.BestFit(22, 34);
         text.raycastTarget = false;
         notice.SetActive(false);
         return text;
