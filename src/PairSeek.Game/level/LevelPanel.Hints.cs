@@ -17,6 +17,8 @@ public sealed partial class LevelPanel
     public Node? m_hintHand;
     public float m_hintHandPassTime;
     public Node? m_guideClick, m_guideZoom, m_guideZoomUp;
+    /// <summary>The tutorial's line under the boards: what the pointer or the pinch beside it asks for.</summary>
+    public Text? m_tutorialTip;
 
     private Routine? m_hintHandRoutine;
     private readonly WaitForSeconds m_oneSecond = new(1f);
@@ -237,6 +239,16 @@ public sealed partial class LevelPanel
         HideZoomGuides();
     }
 
+    // Says in words what the guide on the boards shows; gone with the guides.
+    private void ShowTutorialTip()
+    {
+        if (m_tutorialTip == null) return;
+        bool zoom = m_guideZoom?.ActiveSelf == true || m_guideZoomUp?.ActiveSelf == true;
+        bool shown = tutorial && (zoom || m_guideClick?.ActiveSelf == true);
+        m_tutorialTip.Node.SetActive(shown);
+        if (shown) m_tutorialTip.text = Data.GetLanguageText(zoom ? "tutorial_zoom" : "tutorial_tap");
+    }
+
     /// <summary>Shows the tap pointer on a target, in the target's own layer.</summary>
     public void ShowGuideClick(Node? target)
     {
@@ -245,6 +257,7 @@ public sealed partial class LevelPanel
         m_guideClick.SetParent(target.Parent, false);
         m_guideClick.SetAsLastSibling();
         m_guideClick.LocalPosition = target.LocalPosition;
+        ShowTutorialTip();
     }
 
     private void GuideAfterTap()
@@ -270,6 +283,7 @@ public sealed partial class LevelPanel
                 m_guideClick?.SetActive(false);
                 break;
         }
+        ShowTutorialTip();
     }
 
     private static void ShowGuideAt(Node? guide, DiffPoint? point)
@@ -283,6 +297,7 @@ public sealed partial class LevelPanel
     {
         m_guideZoom?.SetActive(false);
         m_guideZoomUp?.SetActive(false);
+        ShowTutorialTip();
     }
 
     /// <summary>The end of a drag on the boards: after the zoom step of the tutorial, back to tapping with a new free hint.</summary>

@@ -186,6 +186,11 @@ public static class LevelView
         row.childControlWidth = row.childControlHeight = false;
         row.childForceExpandWidth = row.childForceExpandHeight = false;
         panel.m_liveNode = lives;
+        // The first level's line of guidance, between the boards and the hearts, clear of the hint button on the right.
+        var tip = Label(bottom, "TutorialTip", null, 38, new Vector2(-70, 96), new Vector2(700, 64), TitleTeal, TextAnchor.MiddleCenter, "Bold").OneLine(22, 38);
+        tip.raycastTarget = false;
+        tip.Node.SetActive(false);
+        panel.m_tutorialTip = tip;
 
         var hint = new Node("HintBtn", bottom) { SizeDelta = new Vector2(170, 170), AnchoredPosition = new Vector2(390, 0) };
         var look = hint.AddComponent<Image>();

@@ -159,6 +159,9 @@ public sealed class LevelPanelHintTests
         Assert.True(guide.ActiveInHierarchy);
         Assert.Equal(panel.m_hintMask[0]!.Find("Mask")!.LocalPosition, guide.LocalPosition);
         Assert.Equal(0, panel.m_hintDiffIndex);
+        var tip = panel.m_tutorialTip!;
+        string Tip() => tip.Node.ActiveInHierarchy ? tip.text : "(hidden)";
+        Assert.Equal(bed.Data.GetLanguageText("tutorial_tap"), Tip());
 
         bed.Host.Pointer.Tap(panel.m_hintMask[0]!.Find("FrameMask/Frame")!);
         Assert.True(panel.m_allDiffInfo[0].m_find);
@@ -169,6 +172,7 @@ public sealed class LevelPanelHintTests
         Assert.False(guide.ActiveSelf);
         Assert.True(panel.m_guideZoom!.ActiveSelf && panel.m_guideZoomUp!.ActiveSelf);
         Assert.Equal(panel.m_allDiffInfo[2].m_point1!.position.X, panel.m_guideZoom.Position.X, 3);
+        Assert.Equal(bed.Data.GetLanguageText("tutorial_zoom"), Tip());
 
         var centre = panel.m_frame1!.LocalToScreenPoint(Vector2.Zero);
         if (wheel)
@@ -184,6 +188,7 @@ public sealed class LevelPanelHintTests
         Assert.False(panel.m_guideZoom.ActiveSelf || panel.m_guideZoomUp.ActiveSelf);
         Assert.Equal(2, panel.m_hintDiffIndex);
         Assert.True(guide.ActiveInHierarchy);
+        Assert.Equal(bed.Data.GetLanguageText("tutorial_tap"), Tip());
 
         Assert.Empty(bed.Events("use_hint"));
         Assert.Equal(0, panel.m_useHintCount);
