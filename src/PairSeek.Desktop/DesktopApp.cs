@@ -126,10 +126,10 @@ public sealed class DesktopApp
                     _err.WriteLine($"PairSeek cannot start: {startProblem}");
                     Game.StartupErrorView.Build(startProblem, hint);
                 }
-                int code;
-                using (QuitSignals.Watch(world, log))
-                    code = script != null ? RunScript(script, host, options.Headless, game) : RunWindow(host);
+                using var signals = QuitSignals.Watch(world, log);
+                int code = script != null ? RunScript(script, host, options.Headless, game) : RunWindow(host);
                 world.NotifyQuit();
+                signals.QuitStepDone();
                 // A start stopped on its error screen (here or by the game, on a broken table) is a failed start.
                 bool stopped = startProblem != null || world.FindObjectOfType<Game.StartupErrorScreen>() != null;
                 return stopped && code == ExitOk ? ExitFailure : code;

@@ -83,6 +83,26 @@ public sealed class EventSystemTests
     }
 
     [Fact]
+    public void Losing_focus_and_minimising_in_one_frame_still_ends_the_press_and_its_drag()
+    {
+        var host = new HeadlessHost();
+        var canvas = Build.Canvas(host);
+        var board = Build.Box(canvas, "Board", new Vector2(400, 400)).AddComponent<DragRecorder>();
+        host.RunFrame();
+        host.World.Input.SetMousePosition(Centre);
+        host.World.Input.SetMouseButton(0, true);
+        host.RunFrames(3);
+        host.World.SetFocused(false);
+        host.World.SetPaused(true);
+        host.RunFrames(5);
+        host.World.SetPaused(false);
+        host.World.SetFocused(true);
+        host.World.Input.SetMousePosition(Centre + new Vector2(60, 0)); // the mouse moves on, no button held
+        host.RunFrames(3);
+        Assert.Equal(new[] { "down", "up" }, board.Events);
+    }
+
+    [Fact]
     public void Small_moves_stay_clicks_and_hidden_or_non_blocking_nodes_are_not_hit()
     {
         var host = new HeadlessHost();

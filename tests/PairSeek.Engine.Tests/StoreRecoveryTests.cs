@@ -178,6 +178,25 @@ public sealed class StoreRecoveryTests : IDisposable
     }
 
     [Fact]
+    public void A_refused_last_change_is_saved_when_the_store_closes_and_kept_changes_keep_their_order()
+    {
+        using (var s = Open())
+        {
+            using (var other = new Microsoft.Data.Sqlite.SqliteConnection($"Data Source={Db};Pooling=False"))
+            {
+                other.Open();
+                using (var begin = other.CreateCommand()) { begin.CommandText = "BEGIN EXCLUSIVE;"; begin.ExecuteNonQuery(); }
+                s.SetInt("zeta", 1);
+                s.SetInt("alpha", 2);
+                s.SetInt("zeta", 3); // changed again: now the newest
+                Assert.Equal(["alpha", "zeta"], s.UnsavedKeys);
+            }
+        } // no write came after the lock went: closing saves them
+        using (var s = Open())
+            Assert.Equal((2, 3), (s.GetInt("alpha"), s.GetInt("zeta")));
+    }
+
+    [Fact]
     public void Every_commit_waits_for_the_disk()
     {
         using var s = Open();

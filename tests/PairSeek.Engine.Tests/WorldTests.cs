@@ -71,11 +71,14 @@ public sealed class WorldTests
         float time = host.World.Time.Time;
         int before = ticks;
 
+        host.World.Audio.MasterVolume = 0.8f;
         host.World.SetPaused(true);
         host.RunFrames(40); // ten seconds minimised
         Assert.Equal((time, before, new DateTime(2026, 3, 1, 10, 0, 0).AddSeconds(0.5)), (host.World.Time.Time, ticks, clock.Now));
+        Assert.Equal(0f, host.World.Audio.Device.MasterVolume); // unheard meanwhile
 
         host.World.SetPaused(false);
+        Assert.Equal(0.8f, host.World.Audio.Device.MasterVolume);
         host.RunFrames(2);
         Assert.Equal((time + 0.5f, before + 2), (host.World.Time.Time, ticks));
 

@@ -10,7 +10,11 @@ public sealed class QuitSignals : IDisposable
     private readonly List<PosixSignalRegistration> _registrations = new();
     private readonly World _world;
     private readonly DevLog _log;
+    private readonly ManualResetEventSlim _quitStepDone = new();
     private int _heard;
+    /// <summary>How long a Windows close, logoff or shutdown is held while the quit step runs: Windows ends the process as
+    /// soon as the handler returns, and gives a handler about five seconds.</summary>
+    public static readonly TimeSpan WindowsHold = TimeSpan.FromSeconds(4);
 
     private QuitSignals(World world, DevLog log)
     {
@@ -37,10 +41,15 @@ public sealed class QuitSignals : IDisposable
         context.Cancel = true;
         _log.Info($"{context.Signal} received: the game closes as if its window were closed");
         _world.RequestQuit();
+        if (OperatingSystem.IsWindows() && context.Signal is PosixSignal.SIGTERM or PosixSignal.SIGHUP) _quitStepDone.Wait(WindowsHold);
     }
+
+    /// <summary>Called once the game's quit step has run, so a held Windows close may go on.</summary>
+    public void QuitStepDone() => _quitStepDone.Set();
 
     public void Dispose()
     {
+        _quitStepDone.Set();
         foreach (var r in _registrations) r.Dispose();
         _registrations.Clear();
     }

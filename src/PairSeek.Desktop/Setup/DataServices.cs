@@ -136,6 +136,12 @@ public sealed class DataServices : IDisposable
 
     public void Dispose()
     {
+        if (Store is SqliteKeyValueStore store)
+        {
+            store.Save();
+            if (store.UnsavedCount > 0)
+                Log.Error($"store '{store.Path}' still refused to save {string.Join(", ", store.UnsavedKeys)} as the game closed; those changes are lost");
+        }
         (Store as IDisposable)?.Dispose();
         _fileSink?.Dispose();
         _lock?.Dispose();

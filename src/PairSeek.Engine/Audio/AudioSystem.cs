@@ -10,6 +10,7 @@ public sealed class AudioSystem : IWorldSystem
     private readonly Dictionary<string, AudioBus> _buses = new(StringComparer.Ordinal);
     private readonly List<AudioSource> _sources = new();
     private float _masterVolume = 1f;
+    private bool _silenced;
 
     public IAudioDevice Device { get; private set; } = new HeadlessAudioDevice();
     public AudioManager Manager { get; }
@@ -21,7 +22,19 @@ public sealed class AudioSystem : IWorldSystem
         set
         {
             _masterVolume = Math.Clamp(value, 0f, 1f);
-            Device.MasterVolume = _masterVolume;
+            Device.MasterVolume = _silenced ? 0f : _masterVolume;
+        }
+    }
+
+    /// <summary>Nothing reaches the speakers while set (the window is minimised); music streams on, unheard, and the
+    /// volumes are as they were when it is cleared.</summary>
+    public bool Silenced
+    {
+        get => _silenced;
+        set
+        {
+            _silenced = value;
+            Device.MasterVolume = _silenced ? 0f : _masterVolume;
         }
     }
 
@@ -42,7 +55,7 @@ public sealed class AudioSystem : IWorldSystem
         foreach (var s in _sources.ToArray()) s.Stop();
         Manager.StopEverything();
         Device = device;
-        Device.MasterVolume = _masterVolume;
+        Device.MasterVolume = _silenced ? 0f : _masterVolume;
         Manager.RestartMusic();
     }
 

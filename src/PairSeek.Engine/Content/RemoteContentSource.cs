@@ -13,7 +13,7 @@ public sealed class RemoteContentSource : IContentSource, IDisposable
     /// <summary>While working from the cached catalogue, how long before the server is asked again.</summary>
     private static readonly TimeSpan CatalogueRetry = TimeSpan.FromSeconds(60);
     /// <summary>With no catalogue at all, how long a failed ask answers for itself before the server is asked again.</summary>
-    private static readonly TimeSpan UncachedRetry = TimeSpan.FromSeconds(10);
+    private static readonly TimeSpan UncachedRetry = TimeSpan.FromSeconds(3);
 
     private readonly HttpClient _http;
     private readonly ContentCache _cache;

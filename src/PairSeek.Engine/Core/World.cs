@@ -176,6 +176,8 @@ public sealed class World
     {
         if (Paused)
         {
+            // A press the window let go as it went away still ends, without a click; nothing else moves.
+            Events.Process();
             Input.BeginFrame();
             return;
         }
@@ -267,6 +269,7 @@ public sealed class World
     {
         if (Paused == paused) return;
         Paused = paused;
+        Audio.Silenced = paused;
         ForEachBehaviour(b => b.OnApplicationPause(paused), "OnApplicationPause");
     }
 

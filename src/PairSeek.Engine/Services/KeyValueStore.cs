@@ -60,8 +60,8 @@ public sealed class SqliteKeyValueStore : IKeyValueStore, IDisposable
     private readonly SqliteConnection _db;
     private readonly Dictionary<string, (StoredKind Kind, object Value)> _cache = new();
     private readonly SqliteCommand _upsert, _delete;
-    // Keys whose last change the disk refused: written (or deleted) again before the next write.
-    private readonly SortedSet<string> _unsaved = new(StringComparer.Ordinal);
+    // Keys whose last change the disk refused, oldest change first: written (or deleted) again before the next write.
+    private readonly List<string> _unsaved = new();
     private readonly List<string> _unreadable = new();
 
     public string Path { get; }
@@ -72,8 +72,10 @@ public sealed class SqliteKeyValueStore : IKeyValueStore, IDisposable
     /// <summary>Rows found at opening whose value cannot be read as their kind ("key: why"); they stay in the file untouched,
     /// and the game sees those keys as unset.</summary>
     public IReadOnlyList<string> UnreadableRows => _unreadable;
-    /// <summary>Changes the disk refused and that are kept in memory only, until a later write gets through.</summary>
+    /// <summary>Changes the disk refused and that are kept in memory only, until a later write (or <see cref="Save"/>) gets through.</summary>
     public int UnsavedCount => _unsaved.Count;
+    /// <summary>The keys of those changes, oldest first.</summary>
+    public IReadOnlyList<string> UnsavedKeys => _unsaved;
     /// <summary>A write was refused (the first of a run of refusals): what was refused and why.</summary>
     public event Action<string, Exception>? WriteFailed;
     /// <summary>Writes get through again, and every change kept meanwhile is on disk.</summary>
@@ -262,12 +264,19 @@ public sealed class SqliteKeyValueStore : IKeyValueStore, IDisposable
     // Changes kept from earlier refusals go first, so the file never holds a newer change beside an older one lost.
     private void Persist(string key)
     {
-        bool wasFailing = _unsaved.Count > 0;
+        _unsaved.Remove(key);
         _unsaved.Add(key);
-        foreach (var k in _unsaved.ToArray())
+        WriteUnsaved();
+    }
+
+    private void WriteUnsaved()
+    {
+        bool wasFailing = _failing;
+        while (_unsaved.Count > 0)
         {
+            var k = _unsaved[0];
             if (!TryDisk(() => WriteRow(k), k)) return;
-            _unsaved.Remove(k);
+            _unsaved.RemoveAt(0);
         }
         if (wasFailing) WritesResumed?.Invoke();
     }
@@ -306,7 +315,11 @@ public sealed class SqliteKeyValueStore : IKeyValueStore, IDisposable
         }
     }
 
-    public void Save() { }
+    /// <summary>Every other write is on disk when it returns; this tries again the changes the disk refused.</summary>
+    public void Save()
+    {
+        if (_unsaved.Count > 0) WriteUnsaved();
+    }
 
     public IReadOnlyDictionary<string, object> Snapshot()
     {
@@ -315,8 +328,10 @@ public sealed class SqliteKeyValueStore : IKeyValueStore, IDisposable
         return d;
     }
 
+    /// <summary>Tries once more to save the changes the disk refused, then closes the file.</summary>
     public void Dispose()
     {
+        Save();
         _upsert.Dispose();
         _delete.Dispose();
         _db.Dispose();
