@@ -104,6 +104,7 @@ public sealed class GalleryTests : IDisposable
             int before = audio.Started.Count;
             host.World.Events.Click(b.Node);
             Assert.Equal(b.interactable ? 1 : 0, audio.Started.Count - before);
+            host.RunSeconds(0.3f); // a click at a time, as a hand makes them: the tap has ended before the next
         }
         Assert.Equal(Enumerable.Repeat(GalleryKit.TapSound, 7), audio.Started);
         Assert.False(Get<Button>(host.World, "Buttons/Row/Locked").interactable);

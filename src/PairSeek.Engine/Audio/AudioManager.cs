@@ -9,6 +9,9 @@ public sealed class AudioManager
 {
     public const string SoundBus = "Sound";
     public const string MusicBus = "Music";
+    /// <summary>The most voices of one effect heard at once: a shower of coins, each with its clink, would otherwise sum past
+    /// full scale and crackle. A play beyond it is left out; the ones sounding carry it.</summary>
+    public const int MaxVoicesPerSound = 4;
 
     private sealed record Voice(string Name, int Id, float Volume, AudioBus Bus);
     private sealed class Pending(NamedSound sound, AudioClip clip, float volume, float pitch, float delay)
@@ -247,11 +250,20 @@ public sealed class AudioManager
 
     private bool Start(NamedSound sound, AudioClip clip, float volume, float pitch)
     {
+        if (!sound.Loop && Sounding(sound.Name) >= MaxVoicesPerSound) return false;
         var bus = _audio.Bus(sound.Bus);
         int id = _audio.Device.Play(clip, new VoiceStart(volume * bus.Gain, pitch, sound.Loop));
         if (id == 0) return false;
         _voices.Add(new Voice(sound.Name, id, volume, bus));
         return true;
+    }
+
+    private int Sounding(string name)
+    {
+        int n = 0;
+        foreach (var v in _voices)
+            if (v.Name == name && _audio.Device.IsAlive(v.Id)) n++;
+        return n;
     }
 
     private void PushGains()

@@ -10,7 +10,7 @@ public sealed class AudioSystem : IWorldSystem
     private readonly Dictionary<string, AudioBus> _buses = new(StringComparer.Ordinal);
     private readonly List<AudioSource> _sources = new();
     private float _masterVolume = 1f;
-    private bool _silenced;
+    private readonly HashSet<string> _hushedBy = new(StringComparer.Ordinal);
 
     public IAudioDevice Device { get; private set; } = new HeadlessAudioDevice();
     public AudioManager Manager { get; }
@@ -22,20 +22,20 @@ public sealed class AudioSystem : IWorldSystem
         set
         {
             _masterVolume = Math.Clamp(value, 0f, 1f);
-            Device.MasterVolume = _silenced ? 0f : _masterVolume;
+            Device.MasterVolume = Silenced ? 0f : _masterVolume;
         }
     }
 
-    /// <summary>Nothing reaches the speakers while set (the window is minimised); music streams on, unheard, and the
-    /// volumes are as they were when it is cleared.</summary>
-    public bool Silenced
+    /// <summary>True while something has hushed the game (the window is minimised, a full-screen ad is up).</summary>
+    public bool Silenced => _hushedBy.Count > 0;
+
+    /// <summary>Nothing reaches the speakers while any reason holds; music streams on, unheard, and the volumes are as they
+    /// were once every reason is lifted.</summary>
+    public void Hush(string reason, bool on)
     {
-        get => _silenced;
-        set
-        {
-            _silenced = value;
-            Device.MasterVolume = _silenced ? 0f : _masterVolume;
-        }
+        if (on) _hushedBy.Add(reason);
+        else _hushedBy.Remove(reason);
+        Device.MasterVolume = Silenced ? 0f : _masterVolume;
     }
 
     internal AudioSystem(World world)
@@ -55,7 +55,7 @@ public sealed class AudioSystem : IWorldSystem
         foreach (var s in _sources.ToArray()) s.Stop();
         Manager.StopEverything();
         Device = device;
-        Device.MasterVolume = _silenced ? 0f : _masterVolume;
+        Device.MasterVolume = Silenced ? 0f : _masterVolume;
         Manager.RestartMusic();
     }
 

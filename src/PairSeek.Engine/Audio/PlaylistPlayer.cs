@@ -15,6 +15,8 @@ public sealed class Playlist(string name, IReadOnlyList<string> tracks, bool loo
 /// </summary>
 internal sealed class PlaylistPlayer
 {
+    private readonly HashSet<string> _silentWarned = new(StringComparer.Ordinal);
+
     private readonly AudioSystem _audio;
     private readonly Func<string, NamedSound?> _find;
     private int _track, _voice;
@@ -136,7 +138,8 @@ internal sealed class PlaylistPlayer
             if (tried > 0 && i == 0 && !list.Loop) break;
             if (TryStart(list, i)) return;
         }
-        _audio.Log.Warning($"playlist '{list.Name}' has no track that can play");
+        // Said once: the playlist is switched to on every visit of the menu or a level.
+        if (_silentWarned.Add(list.Name)) _audio.Log.Warning($"playlist '{list.Name}' has no track that can play");
     }
 
     private bool TryStart(Playlist list, int index)

@@ -269,7 +269,7 @@ public sealed class World
     {
         if (Paused == paused) return;
         Paused = paused;
-        Audio.Silenced = paused;
+        Audio.Hush("minimised", paused);
         ForEachBehaviour(b => b.OnApplicationPause(paused), "OnApplicationPause");
     }
 

@@ -75,7 +75,11 @@ public static class JourneyView
         Label(root, "EarnedOn", "journey_earned_on", 38, new Vector2(0, -360), new Vector2(860, 56), Muted);
         panel.m_infoDate = Label(root, "Date", null, 44, new Vector2(0, -420), new Vector2(860, 60), Ink);
         // Scene wiring: the page's own close button only puts the page away.
-        Close(root).onClick.AddListener(() => page.SetActive(false));
+        Close(root).onClick.AddListener(() =>
+        {
+            AudioManager.Instance.Play("tap");
+            page.SetActive(false);
+        });
         panel.m_infoPage = page;
         page.SetActive(false);
     }

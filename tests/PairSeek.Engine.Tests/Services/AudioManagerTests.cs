@@ -51,6 +51,18 @@ public sealed class AudioManagerTests
     }
 
     [Fact]
+    public void A_shower_of_one_effect_sounds_at_most_four_voices_at_once_and_plays_again_as_they_end()
+    {
+        for (int i = 0; i < 10; i++) _audio.Play("right");
+        _host.RunFrame();
+        Assert.Equal(AudioManager.MaxVoicesPerSound, _device.Playing("right").Count());
+        Assert.True(_audio.Play("tap")); // another sound is not held back
+
+        _host.RunSeconds(0.55f);
+        Assert.True(_audio.Play("right"));
+    }
+
+    [Fact]
     public void A_delayed_play_starts_after_its_delay_in_real_time()
     {
         _host.World.Time.TimeScale = 0f;

@@ -19,13 +19,14 @@ public sealed class HouseAdsTests
         rig.Ads.ShowReward("free_hint", rewards.Add);
         var screen = rig.Network.OpenScreen!;
         Assert.Equal(0f, Time.timeScale); // the game stands still behind the screen
+        Assert.Equal(0f, World.Current.Audio.Device.MasterVolume); // and is not heard
         rig.Seconds(5.2f);
         Assert.True(screen.Earned);
         Assert.Empty(rewards); // earned, paid at the close
         screen.Close();
         rig.Bed.Frames(2);
         Assert.Equal(new[] { true }, rewards);
-        Assert.Equal(1f, Time.timeScale);
+        Assert.Equal((1f, 1f), (Time.timeScale, World.Current.Audio.Device.MasterVolume));
         Assert.Null(rig.Network.OpenScreen);
         var steps = rig.AdSteps();
         Assert.Equal(["tarn_ad_event is_ready", "tarn_ad_event show", "ad_show main_reward", "ad_impression main_reward", "ad_reward main_reward", "ad_close main_reward"],

@@ -6,6 +6,8 @@ namespace PairSeek.Game.Platform;
 /// screen's reward once its count-down ran out, and closes by its button (or by itself in a steered run).</summary>
 public sealed class HouseAdScreen : Behaviour
 {
+    private const string AudioHush = "ad";
+
     public HouseAdFormat Format { get; private set; }
     public HousePromo Promo { get; private set; } = HousePromo.All[0];
     /// <summary>Seconds the screen has been watched.</summary>
@@ -41,6 +43,8 @@ public sealed class HouseAdScreen : Behaviour
         screen._steered = format == HouseAdFormat.Rewarded ? network.TakeSteeredOutcome() : network.Steered ? HouseRewardOutcome.Earn : null;
         screen._pausedScale = Time.timeScale;
         Time.timeScale = 0f;
+        // The game is not heard behind a full-screen ad: neither its music nor what its panels play meanwhile.
+        World.Current.Audio.Hush(AudioHush, true);
         view.CloseButton.onClick.AddListener(screen.Close);
         view.CallToAction.onClick.AddListener(screen.Click);
         screen._picture = World.Current.Content.LoadSpriteAsync(promo.PictureAddress);
@@ -75,6 +79,7 @@ public sealed class HouseAdScreen : Behaviour
         if (Closed || !CanClose) return;
         Closed = true;
         Time.timeScale = _pausedScale;
+        World.Current.Audio.Hush(AudioHush, false);
         if (HouseAdNetwork.Current.OpenScreen == this) HouseAdNetwork.Current.OpenScreen = null;
         if (_picture != null) World.Current.Content.Release(_picture);
         Node.Destroy(View.Root);
