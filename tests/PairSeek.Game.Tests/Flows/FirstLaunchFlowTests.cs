@@ -34,6 +34,18 @@ public sealed class FirstLaunchFlowTests : IDisposable
             .Expect("no level was entered", () => !PlayTargets.PanelOpen(nameof(LevelPanel)) && !PlayTargets.PanelOpen(nameof(LoadingPanel)));
     }
 
+    /// <summary>A new player's level 1 with every difference tapped; answers the gold before the win and how many there were.</summary>
+    private static (Player Player, int GoldBefore, int Count) SolveLevel1(HeadlessHost host)
+    {
+        var player = new Player(host)
+            .WaitForScene(GameScenes.Main)
+            .WaitForPanel(nameof(LevelPanel))
+            .WaitUntil("the loading cover has opened", () => !PlayTargets.PanelOpen(nameof(LoadingPanel)));
+        int before = DataCenter.Instance.gold, count = PlayTargets.OpenLevel().m_diffCount;
+        for (int i = 1; i <= count; i++) player.TapDiff(i, board: 1 + i % 2).Wait(0.6f);
+        return (player, before, count);
+    }
+
     [Fact]
     public void Winning_level_1_pays_its_gold_through_the_counter_and_reports_the_new_balance_as_the_coins_property()
     {
@@ -41,12 +53,7 @@ public sealed class FirstLaunchFlowTests : IDisposable
         var records = new List<PairSeek.Game.Platform.AnalyticsRecord>();
         var host = GameLaunch.Start(store, _temp.Path);
         PairSeek.Game.Platform.GamePlatform.Current.EventLog.Written += (r, _) => { lock (records) records.Add(r); };
-        var player = new Player(host)
-            .WaitForScene(GameScenes.Main)
-            .WaitForPanel(nameof(LevelPanel))
-            .WaitUntil("the loading cover has opened", () => !PlayTargets.PanelOpen(nameof(LoadingPanel)));
-        int before = DataCenter.Instance.gold, count = PlayTargets.OpenLevel().m_diffCount;
-        for (int i = 1; i <= count; i++) player.TapDiff(i, board: 1 + i % 2).Wait(0.6f);
+        var (player, before, count) = SolveLevel1(host);
         player.WaitForPanel(nameof(VictoryPanel), 15);
 
         Assert.Equal(before + count, DataCenter.Instance.gold); // level 1 pays one gold a difference
@@ -59,12 +66,7 @@ public sealed class FirstLaunchFlowTests : IDisposable
     {
         var store = new MemoryKeyValueStore();
         var host = GameLaunch.Start(store, _temp.Path);
-        var player = new Player(host)
-            .WaitForScene(GameScenes.Main)
-            .WaitForPanel(nameof(LevelPanel))
-            .WaitUntil("the loading cover has opened", () => !PlayTargets.PanelOpen(nameof(LoadingPanel)));
-        int before = DataCenter.Instance.gold, count = PlayTargets.OpenLevel().m_diffCount;
-        for (int i = 1; i <= count; i++) player.TapDiff(i, board: 1 + i % 2).Wait(0.6f);
+        var (player, before, _) = SolveLevel1(host);
         player.WaitUntil("the level's coins fly", () => GameController.Instance.m_goldCollectPanel!.playing, 5).Wait(0.3f);
 
         host.World.NotifyQuit();
