@@ -112,6 +112,13 @@ public sealed class WorldTests
         clock.Set(new DateTime(2025, 3, 30, 2, 10, 0));
         Assert.Equal(new DateTime(2025, 3, 30, 1, 10, 0), clock.UtcNow);
         Assert.Equal(new DateTime(2025, 3, 30, 3, 10, 0), clock.Now);
+
+        // The day's end is an hour nearer on the spring day than its wall time says, and an hour further in autumn.
+        var dayEnd = new TimeSpan(23, 59, 59);
+        clock.Set(new DateTime(2025, 3, 30, 1, 30, 0));
+        Assert.Equal((dayEnd - TimeSpan.FromHours(2.5)).TotalSeconds, clock.SecondsUntil(clock.Today + dayEnd), 3);
+        clock.Set(new DateTime(2025, 10, 26, 1, 30, 0));
+        Assert.Equal((dayEnd - TimeSpan.FromHours(0.5)).TotalSeconds, clock.SecondsUntil(clock.Today + dayEnd), 3);
     }
 
     [Fact]

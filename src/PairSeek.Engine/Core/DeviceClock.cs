@@ -21,6 +21,14 @@ public sealed class DeviceClock
 
     public DateTime Today => Now.Date;
 
+    /// <summary>Real seconds from now to a local wall time: across a summer-time change the day is 23 or 25 hours long,
+    /// which subtracting the two wall times would not see.</summary>
+    public double SecondsUntil(DateTime local)
+    {
+        var wall = DateTime.SpecifyKind(local, DateTimeKind.Unspecified);
+        return (wall - _zone.GetUtcOffset(wall) - UtcNow).TotalSeconds;
+    }
+
     /// <summary>Pins local time; from here it moves only with <see cref="Advance"/> (frames) and offsets. A time in a spring
     /// gap is read with the zone's standard offset (it shows as the hour after), a repeated one as its second pass.</summary>
     public void Set(DateTime local)

@@ -319,11 +319,11 @@ public sealed class DailyTaskPanel : PanelBase
         while (true)
         {
             var now = World.Current.Clock.Now;
-            if (m_TimeText != null) m_TimeText.text = Data.GetTimeString((int)(m_DateOverTime - now).TotalSeconds);
+            if (m_TimeText != null) m_TimeText.text = Data.GetTimeString((int)World.Current.Clock.SecondsUntil(m_DateOverTime));
             if (DayIsOver(now))
             {
                 StartNewDay();
-                if (m_TimeText != null) m_TimeText.text = Data.GetTimeString((int)(m_DateOverTime - now).TotalSeconds);
+                if (m_TimeText != null) m_TimeText.text = Data.GetTimeString((int)World.Current.Clock.SecondsUntil(m_DateOverTime));
             }
             yield return new WaitForSeconds(CountDownStep);
         }

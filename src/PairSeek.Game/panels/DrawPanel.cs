@@ -258,7 +258,7 @@ public sealed class DrawPanel : PanelBase
                 data.CheckDailyData();
                 UpDateNums();
             }
-            if (m_TimeText != null) m_TimeText.text = data.GetTimeString((int)(m_DateOverTime - now).TotalSeconds);
+            if (m_TimeText != null) m_TimeText.text = data.GetTimeString((int)World.Current.Clock.SecondsUntil(m_DateOverTime));
             yield return new WaitForSeconds(0.1f);
         }
     }
