@@ -77,7 +77,7 @@ public static class GetGoldView
             .horizontalOverflow = HorizontalWrapMode.Overflow;
 
         // Over the line saying how, which it answers; there it has room for two readable lines.
-        RewardKit.Notice(free, "NotReady", "ad_not_ready", new Vector2(0, -17), new Vector2(780, 84));
+        RewardKit.Notice(free, "NotReady", "ad_not_ready", new Vector2(0, -4), new Vector2(780, 72)); // clear of the count badge
         return free;
     }
 }
