@@ -136,13 +136,10 @@ public sealed class DataServices : IDisposable
 
     public void Dispose()
     {
-        if (Store is SqliteKeyValueStore store)
-        {
-            store.Save();
-            if (store.UnsavedCount > 0)
-                Log.Error($"store '{store.Path}' still refused to save {string.Join(", ", store.UnsavedKeys)} as the game closed; those changes are lost");
-        }
+        // Closing the store tries its refused changes once more.
         (Store as IDisposable)?.Dispose();
+        if (Store is SqliteKeyValueStore { UnsavedCount: > 0 } store)
+            Log.Error($"store '{store.Path}' still refused to save {string.Join(", ", store.UnsavedKeys)} as the game closed; those changes are lost");
         _fileSink?.Dispose();
         _lock?.Dispose();
     }

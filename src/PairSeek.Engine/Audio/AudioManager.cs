@@ -145,8 +145,7 @@ public sealed class AudioManager
         _voices.Clear();
     }
 
-    public bool IsPlaying(string name) =>
-        _pending.Any(p => p.Sound.Name == name) || _voices.Any(v => v.Name == name && _audio.Device.IsAlive(v.Id));
+    public bool IsPlaying(string name) => _pending.Any(p => p.Sound.Name == name) || Sounding(name) > 0;
 
     // ---- playlists ----
 

@@ -23,18 +23,20 @@ public sealed class DeviceClock
 
     /// <summary>Real seconds from now to a local wall time: across a summer-time change the day is 23 or 25 hours long,
     /// which subtracting the two wall times would not see.</summary>
-    public double SecondsUntil(DateTime local)
+    public double SecondsUntil(DateTime local) => (ToUtc(local) - UtcNow).TotalSeconds;
+
+    // A wall time in a spring gap reads with the zone's standard offset, a repeated one as its second pass.
+    private DateTime ToUtc(DateTime local)
     {
         var wall = DateTime.SpecifyKind(local, DateTimeKind.Unspecified);
-        return (wall - _zone.GetUtcOffset(wall) - UtcNow).TotalSeconds;
+        return DateTime.SpecifyKind(wall - _zone.GetUtcOffset(wall), DateTimeKind.Utc);
     }
 
     /// <summary>Pins local time; from here it moves only with <see cref="Advance"/> (frames) and offsets. A time in a spring
     /// gap is read with the zone's standard offset (it shows as the hour after), a repeated one as its second pass.</summary>
     public void Set(DateTime local)
     {
-        var wall = DateTime.SpecifyKind(local, DateTimeKind.Unspecified);
-        _fixedUtc = DateTime.SpecifyKind(wall - _zone.GetUtcOffset(wall), DateTimeKind.Utc);
+        _fixedUtc = ToUtc(local);
         _offset = TimeSpan.Zero;
     }
 

@@ -258,7 +258,8 @@ public sealed class SqliteKeyValueStore : IKeyValueStore, IDisposable
     {
         _cache.Clear();
         _unsaved.Clear();
-        TryDisk(() => Exec(_db, "DELETE FROM prefs;"), "every key");
+        try { Exec(_db, "DELETE FROM prefs;"); }
+        catch (SqliteException e) { Refused("every key", e); }
     }
 
     // Changes kept from earlier refusals go first, so the file never holds a newer change beside an older one lost.
@@ -275,7 +276,13 @@ public sealed class SqliteKeyValueStore : IKeyValueStore, IDisposable
         while (_unsaved.Count > 0)
         {
             var k = _unsaved[0];
-            if (!TryDisk(() => WriteRow(k), k)) return;
+            try { WriteRow(k); }
+            catch (SqliteException e)
+            {
+                Refused(k, e);
+                return;
+            }
+            _failing = false;
             _unsaved.RemoveAt(0);
         }
         if (wasFailing) WritesResumed?.Invoke();
@@ -299,20 +306,11 @@ public sealed class SqliteKeyValueStore : IKeyValueStore, IDisposable
 
     private bool _failing;
 
-    private bool TryDisk(Action write, string what)
+    // Told once for a run of refusals.
+    private void Refused(string what, SqliteException e)
     {
-        try
-        {
-            write();
-            _failing = false;
-            return true;
-        }
-        catch (SqliteException e)
-        {
-            if (!_failing) WriteFailed?.Invoke(what, e);
-            _failing = true;
-            return false;
-        }
+        if (!_failing) WriteFailed?.Invoke(what, e);
+        _failing = true;
     }
 
     /// <summary>Every other write is on disk when it returns; this tries again the changes the disk refused.</summary>

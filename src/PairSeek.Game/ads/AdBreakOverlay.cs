@@ -44,17 +44,6 @@ public static class AdBreakOverlay
         return root;
     }
 
-    /// <summary>Puts the overlay's line in the current language; a key the language lacks keeps the template's text.</summary>
-    public static void ShowLanguage(Node overlay)
-    {
-        foreach (var marker in overlay.GetComponentsInChildren<LanguageText>(includeInactive: true))
-        {
-            var text = marker.GetComponent<Text>();
-            var value = DataCenter.Instance.GetLanguageText(marker.key);
-            if (text != null && value != marker.key) text.text = value;
-        }
-    }
-
     /// <summary>The template's fields: {"name", "sortingOrder", "background", "text", "textKey", "textColor", "fontSize"}; the text
     /// is shown in the current language when the language table has the key.</summary>
     private sealed record Template(string Name, int SortingOrder, Color Background, string Text, string TextKey, Color TextColor, int FontSize)

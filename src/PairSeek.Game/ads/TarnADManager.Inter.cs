@@ -50,7 +50,8 @@ public sealed partial class TarnADManager
 
     private IEnumerator AdBreakThenShow(string position, float seconds, string gameType)
     {
-        if (adBreak != null) AdBreakOverlay.ShowLanguage(adBreak);
+        // In the current language; a key the language lacks keeps the template's text.
+        if (adBreak != null) LanguageText.FillAll(adBreak, keepWhenMissing: true);
         adBreak?.SetActive(true);
         yield return new WaitForSeconds(seconds);
         adBreak?.SetActive(false);

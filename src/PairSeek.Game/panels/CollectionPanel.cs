@@ -205,7 +205,7 @@ public sealed class CollectionPanel : PanelBase
         AudioManager.Instance.Play("tap");
         m_playPage?.SetActive(true);
         if (m_playDesc != null)
-            m_playDesc.text = Data.GetLanguageText("collection_play_description").Replace("{0}", unlock.ToString(System.Globalization.CultureInfo.InvariantCulture));
+            m_playDesc.text = LanguageFormat.Fill(Data.GetLanguageText("collection_play_description"), unlock);
     }
 
     /// <summary>Plays on from the locked picture's page: the player's current level, not that picture's.</summary>
@@ -352,7 +352,7 @@ public sealed class CollectionPanel : PanelBase
             {
                 int unlock = level.unlock;
                 button?.onClick.AddListener(() => ShowPlayPage(unlock));
-                if (label != null) label.text = Data.GetLanguageText("collection_unlock_at").Replace("{0}", unlock.ToString(System.Globalization.CultureInfo.InvariantCulture));
+                if (label != null) label.text = LanguageFormat.Fill(Data.GetLanguageText("collection_unlock_at"), unlock);
                 item.Find("Lock")?.SetActive(true);
             }
             item.Name = level.index.ToString(System.Globalization.CultureInfo.InvariantCulture);

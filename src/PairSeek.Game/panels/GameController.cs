@@ -69,10 +69,10 @@ public sealed partial class GameController : NodeSingleton<GameController>
         StartDownloadLevelAssets();
         data.Login();
         if (World.Current.Store is SqliteKeyValueStore { SetAsidePath: { } kept })
-            m_toast?.ShowMsg(data.GetLanguageText("store_recovered").Replace("{0}", kept));
+            m_toast?.ShowMsg(LanguageFormat.Fill(data.GetLanguageText("store_recovered"), kept));
         // The player should know before playing that nothing of this run will be kept.
         if (World.Current.Store is MemoryKeyValueStore { StandsInFor: { } unopened })
-            m_toast?.ShowMsg(data.GetLanguageText("store_unsaved").Replace("{0}", unopened));
+            m_toast?.ShowMsg(LanguageFormat.Fill(data.GetLanguageText("store_unsaved"), unopened));
     }
 
     /// <summary>Loads the player data; a broken shipped table stops the start with a screen that names it.</summary>

@@ -28,7 +28,7 @@ public sealed class GetJourneyPanel : PanelBase
         if (record == null) Debug.LogWarning("picture-earned panel opened with no finished journey; nothing to show");
         else
         {
-            if (m_description != null) m_description.text = data.GetLanguageText("get_journey_description").Replace("{0}", record.journey);
+            if (m_description != null) m_description.text = LanguageFormat.Fill(data.GetLanguageText("get_journey_description"), record.journey);
             if (m_loadPic != null) CoreMain.Instance.StopRoutine(m_loadPic);
             m_loadPic = CoreMain.Instance.StartRoutine(data.LoadJourneyPicture(record.id, OnPicture));
         }

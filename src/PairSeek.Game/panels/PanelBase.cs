@@ -63,15 +63,7 @@ public class PanelBase : Behaviour
     }
 
     /// <summary>Fills every marked text of the panel, inactive ones too, from the current language.</summary>
-    public virtual void UpdateLanguage()
-    {
-        var data = DataCenter.Instance;
-        foreach (var marker in Node.GetComponentsInChildren<LanguageText>(includeInactive: true))
-        {
-            var text = marker.GetComponent<Text>();
-            if (text != null) text.text = data.GetLanguageText(marker.key);
-        }
-    }
+    public virtual void UpdateLanguage() => LanguageText.FillAll(Node);
 
     /// <summary>The "Close" clip's end event: the panel hides.</summary>
     public virtual void OnAnimationPanelClose()
@@ -119,6 +111,19 @@ public sealed class ClickShield : Behaviour
 public sealed class LanguageText : Component
 {
     public string key = "";
+
+    /// <summary>Fills every marked text under <paramref name="root"/>, inactive ones too, from the current language. A key the
+    /// language lacks shows as itself, so the gap is seen, unless <paramref name="keepWhenMissing"/> keeps the text it has.</summary>
+    public static void FillAll(Node root, bool keepWhenMissing = false)
+    {
+        var data = DataCenter.Instance;
+        foreach (var marker in root.GetComponentsInChildren<LanguageText>(includeInactive: true))
+        {
+            var text = marker.GetComponent<Text>();
+            var value = data.GetLanguageText(marker.key);
+            if (text != null && !(keepWhenMissing && value == marker.key)) text.text = value;
+        }
+    }
 }
 
 /// <summary>The panels' standard open and close clips: a soft pop in, a quick fade out that ends with the close event.</summary>

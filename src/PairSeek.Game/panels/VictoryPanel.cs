@@ -233,7 +233,7 @@ public sealed class VictoryPanel : PanelBase
         int won = CollectionPanel.WonIn(book);
         int before = CollectionPanel.IsWon(specialIndex) ? won - 1 : won;
         var caption = m_collectionSlider?.Node.Find("Caption")?.GetComponent<Text>();
-        if (caption != null) caption.text = data.GetLanguageText("victory_collection").Replace("{0}", data.GetLanguageText(book.name));
+        if (caption != null) caption.text = LanguageFormat.Fill(data.GetLanguageText("victory_collection"), data.GetLanguageText(book.name));
         if (m_collectionSlider != null) m_collectionSlider.value = (float)before / total;
         if (m_collectionSliderText != null) m_collectionSliderText.text = before + "/" + total;
         yield return new WaitForSeconds(REWARD_DELAY);
