@@ -18,4 +18,28 @@ public sealed class DeferredWriterTests
         Assert.Equal(1, opened);
         Assert.Equal($"PairSeek: one{Environment.NewLine}!2", inner.ToString());
     }
+
+    /// <summary>A terminal that was closed: every write fails as a dead terminal's does.</summary>
+    private sealed class ClosedTerminal : StringWriter
+    {
+        public int Tries { get; private set; }
+        public override void WriteLine(string? value)
+        {
+            Tries++;
+            throw new IOException("Input/output error");
+        }
+    }
+
+    [Fact]
+    public void Lines_for_a_closed_terminal_are_dropped_without_failing_the_game()
+    {
+        var terminal = new ClosedTerminal();
+        var writer = new DeferredWriter(() => terminal);
+
+        writer.WriteLine("PairSeek: script 'wait.txt' ended");
+        writer.WriteLine("PairSeek: another");
+        writer.Flush();
+
+        Assert.Equal(1, terminal.Tries);
+    }
 }

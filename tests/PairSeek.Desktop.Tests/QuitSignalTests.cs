@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using PairSeek.Engine;
 
 namespace PairSeek.Desktop.Tests;
@@ -6,9 +7,9 @@ namespace PairSeek.Desktop.Tests;
 [Collection("World")]
 public sealed class QuitSignalTests
 {
-    private const int Sigterm = 15;
+    private const int Sigterm = 15, Sighup = 1;
 
-    [System.Runtime.InteropServices.DllImport("libc", EntryPoint = "kill")]
+    [DllImport("libc", EntryPoint = "kill")]
     private static extern int Kill(int pid, int signal);
 
     [Fact]
@@ -26,5 +27,37 @@ public sealed class QuitSignalTests
         Assert.True(host.World.QuitRequested);
         Assert.False(host.RunFrame()); // the loop ends at its frame, and the quit step follows
         Assert.Contains(lines.Entries, e => e.Message.StartsWith("SIGTERM received"));
+    }
+
+    [Fact]
+    public async Task A_logout_s_terminate_and_hang_up_together_close_the_game_once_through_its_quit_step()
+    {
+        if (OperatingSystem.IsWindows()) return;
+        var host = new HeadlessHost();
+        var log = DevLog.Capturing(out var lines);
+        using (QuitSignals.Watch(host.World, log))
+        {
+            // Without the hang-up absorbed, the runtime's default for it would end this test run.
+            Assert.Equal(0, Kill(Environment.ProcessId, Sigterm));
+            Assert.Equal(0, Kill(Environment.ProcessId, Sighup));
+            for (int i = 0; i < 100 && lines.Entries.Count(e => e.Message.Contains(" received")) < 2; i++) await Task.Delay(50);
+        }
+        Assert.True(host.World.QuitRequested);
+        Assert.Single(lines.Entries, e => e.Message.EndsWith("the game closes as if its window were closed"));
+        Assert.Contains(lines.Entries, e => e.Message.EndsWith("received: the game is already closing"));
+    }
+
+    [Theory]
+    [InlineData(PosixSignal.SIGTERM, 0, QuitRequests.Answer.SameClose)]
+    [InlineData(PosixSignal.SIGHUP, 20, QuitRequests.Answer.SameClose)]
+    [InlineData(PosixSignal.SIGINT, 999, QuitRequests.Answer.SameClose)]
+    [InlineData(PosixSignal.SIGINT, 1000, QuitRequests.Answer.StopNow)]
+    [InlineData(PosixSignal.SIGTERM, 60_000, QuitRequests.Answer.StopNow)]
+    [InlineData(PosixSignal.SIGHUP, 60_000, QuitRequests.Answer.SameClose)]
+    public void Only_a_request_made_again_a_moment_later_stops_the_game_at_once(PosixSignal second, long afterMs, QuitRequests.Answer expected)
+    {
+        var requests = new QuitRequests();
+        Assert.Equal(QuitRequests.Answer.Close, requests.Hear(PosixSignal.SIGTERM, 5_000));
+        Assert.Equal(expected, requests.Hear(second, 5_000 + afterMs));
     }
 }

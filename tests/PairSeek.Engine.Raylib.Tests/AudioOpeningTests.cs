@@ -28,6 +28,15 @@ public sealed class AudioOpeningTests
     }
 
     [Fact]
+    public void A_temporary_folder_that_takes_no_file_costs_only_the_capture()
+    {
+        bool ran = false;
+        var said = NativeErrorCapture.Run(() => ran = true, Path.Combine(Path.GetTempPath(), $"pairseek-missing-{Guid.NewGuid():N}"));
+        Assert.True(ran);
+        Assert.Equal("", said);
+    }
+
+    [Fact]
     public void Opening_audio_prints_nothing_to_the_console_and_logs_one_line()
     {
         var log = DevLog.Capturing(out var lines);

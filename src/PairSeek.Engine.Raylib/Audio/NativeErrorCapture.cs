@@ -21,15 +21,33 @@ internal static partial class NativeErrorCapture
     private static partial int Close(int fd);
 
     /// <summary>Runs <paramref name="action"/> and answers what native code wrote to standard error meanwhile ("" when nothing, or when it cannot be captured).</summary>
-    public static string Run(Action action)
+    public static string Run(Action action) => Run(action, Path.GetTempPath());
+
+    /// <summary>As <see cref="Run(Action)"/>, capturing into a file in <paramref name="folder"/>; a folder that takes no
+    /// file (missing, read-only, full) only costs the capture, the action still runs.</summary>
+    internal static string Run(Action action, string folder)
     {
         if (!OperatingSystem.IsLinux())
         {
             action();
             return "";
         }
-        var path = Path.Combine(Path.GetTempPath(), $"pairseek-stderr-{Environment.ProcessId}-{Guid.NewGuid():N}");
-        using var file = new FileStream(path, FileMode.CreateNew, FileAccess.ReadWrite, FileShare.ReadWrite, 1, FileOptions.DeleteOnClose);
+        FileStream file;
+        try
+        {
+            var path = Path.Combine(folder, $"pairseek-stderr-{Environment.ProcessId}-{Guid.NewGuid():N}");
+            file = new FileStream(path, FileMode.CreateNew, FileAccess.ReadWrite, FileShare.ReadWrite, 1, FileOptions.DeleteOnClose);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            action();
+            return "";
+        }
+        using (file) return Captured(action, file);
+    }
+
+    private static string Captured(Action action, FileStream file)
+    {
         Console.Error.Flush();
         int saved = Dup(StandardError);
         if (saved < 0 || Dup2((int)file.SafeFileHandle.DangerousGetHandle(), StandardError) < 0)
@@ -45,6 +63,7 @@ internal static partial class NativeErrorCapture
             Dup2(saved, StandardError);
             Close(saved);
         }
-        return File.ReadAllText(path);
+        file.Position = 0;
+        return new StreamReader(file).ReadToEnd();
     }
 }

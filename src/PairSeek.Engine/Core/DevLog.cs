@@ -50,15 +50,32 @@ public sealed class DevLog
         $"{e.Time:yyyy-MM-dd HH:mm:ss.fff} {e.Level switch { LogLevel.Warning => "WARN ", LogLevel.Error => "ERROR", _ => "INFO " }} {e.Message}";
 }
 
-/// <summary>Writes log lines to standard error (warnings and errors) or standard output.</summary>
+/// <summary>Writes log lines to standard error (warnings and errors) or standard output, until the console goes away.</summary>
 public sealed class ConsoleLogSink : ILogSink
 {
+    private readonly TextWriter? _output, _errors;
+    private bool _gone;
+
+    /// <summary>Writes to the process's console as it is at each line.</summary>
+    public ConsoleLogSink() { }
+
+    internal ConsoleLogSink(TextWriter output, TextWriter errors)
+    {
+        _output = output;
+        _errors = errors;
+    }
+
     public LogLevel MinimumLevel { get; init; } = LogLevel.Info;
 
     public void Write(in LogEntry entry)
     {
-        if (entry.Level < MinimumLevel) return;
-        (entry.Level == LogLevel.Info ? Console.Out : Console.Error).WriteLine(DevLog.Format(entry));
+        if (_gone || entry.Level < MinimumLevel) return;
+        try { (entry.Level == LogLevel.Info ? _output ?? Console.Out : _errors ?? Console.Error).WriteLine(DevLog.Format(entry)); }
+        catch (IOException)
+        {
+            // The terminal the game was started from was closed: the game plays on and logs to its file alone.
+            _gone = true;
+        }
     }
 }
 
@@ -104,8 +121,9 @@ public sealed class RotatingFileLogSink : ILogSink, IDisposable
         }
         catch (IOException e)
         {
-            // The log must never take the game down; say it once on the console and carry on.
-            Console.Error.WriteLine($"log file '{_path}' not writable: {e.Message}");
+            // The log must never take the game down; say it once on the console, if there is one, and carry on.
+            try { Console.Error.WriteLine($"log file '{_path}' not writable: {e.Message}"); }
+            catch (IOException) { }
             _writer = null;
         }
     }
