@@ -20,7 +20,8 @@ public sealed class DeviceInfo
 
     private readonly World _world;
     private string? _id;
-    private NetworkReachability? _reachability;
+    private NetworkReachability? _reachability, _machineReachability;
+    private long _machineReadAt;
     private string? _country, _language, _model, _os, _version;
     private float? _dpi;
 
@@ -55,19 +56,40 @@ public sealed class DeviceInfo
     /// <summary>Who installed the application; on the desktop nobody's store did.</summary>
     public string InstallerName { get; set; } = "desktop";
 
-    /// <summary>Read from the machine on first use; the automation mode's "net on|off" sets it.</summary>
+    /// <summary>How long a reading of the machine's network stands before it is read again.</summary>
+    public const long ReachabilityReadMs = 1000;
+
+    /// <summary>The machine's network as it is now (read again at most once every <see cref="ReachabilityReadMs"/>), so a
+    /// cable plugged in or a Wi-Fi lost while the game runs is seen; once set (the automation mode's "net on|off") the set value.</summary>
     public NetworkReachability InternetReachability
     {
-        get => _reachability ??= ReadReachability();
+        get => _reachability ?? MachineReachability();
         set
         {
-            if (_reachability == value) return;
+            bool changed = InternetReachability != value;
             _reachability = value;
-            ReachabilityChanged?.Invoke(value);
+            if (changed) ReachabilityChanged?.Invoke(value);
         }
     }
 
     public event Action<NetworkReachability>? ReachabilityChanged;
+
+    /// <summary>Reads the machine's network; tests stand in for it.</summary>
+    internal Func<NetworkReachability> ReadMachineReachability { get; set; } = ReadReachability;
+    /// <summary>Milliseconds of a steady clock; tests stand in for it.</summary>
+    internal Func<long> Milliseconds { get; set; } = () => Environment.TickCount64;
+
+    private NetworkReachability MachineReachability()
+    {
+        long now = Milliseconds();
+        var known = _machineReachability;
+        if (known != null && now - _machineReadAt < ReachabilityReadMs) return known.Value;
+        var read = ReadMachineReachability();
+        _machineReadAt = now;
+        _machineReachability = read;
+        if (known != null && known != read) ReachabilityChanged?.Invoke(read);
+        return read;
+    }
 
     /// <summary>Two-letter country code ("US", "FR") of the current culture, unless set.</summary>
     public string Country

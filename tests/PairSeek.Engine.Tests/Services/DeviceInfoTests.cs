@@ -76,6 +76,34 @@ public sealed class DeviceInfoTests : IDisposable
         Assert.Equal([NetworkReachability.NotReachable], seen);
     }
 
+    [Fact]
+    public void A_network_that_comes_back_while_the_game_runs_is_seen_within_a_second()
+    {
+        var device = Run(_data.Path).Device;
+        var machine = NetworkReachability.NotReachable;
+        int reads = 0;
+        long now = 50_000;
+        device.ReadMachineReachability = () => { reads++; return machine; };
+        device.Milliseconds = () => now;
+        var seen = new List<NetworkReachability>();
+        device.ReachabilityChanged += seen.Add;
+
+        Assert.Equal(NetworkReachability.NotReachable, device.InternetReachability);
+        machine = NetworkReachability.ReachableViaLocalAreaNetwork; // the cable is plugged in
+        now += DeviceInfo.ReachabilityReadMs - 1;
+        Assert.Equal(NetworkReachability.NotReachable, device.InternetReachability);
+        Assert.Equal(1, reads);
+        now += 1;
+        Assert.Equal(NetworkReachability.ReachableViaLocalAreaNetwork, device.InternetReachability);
+        Assert.Equal([NetworkReachability.ReachableViaLocalAreaNetwork], seen);
+
+        // Once set (a script's "net off"), the machine no longer counts.
+        device.InternetReachability = NetworkReachability.NotReachable;
+        now += 10 * DeviceInfo.ReachabilityReadMs;
+        Assert.Equal(NetworkReachability.NotReachable, device.InternetReachability);
+        Assert.Equal([NetworkReachability.ReachableViaLocalAreaNetwork, NetworkReachability.NotReachable], seen);
+    }
+
     [Theory]
     [InlineData("fr-FR", "fr", "FR")]
     [InlineData("de-AT", "de", "AT")]
