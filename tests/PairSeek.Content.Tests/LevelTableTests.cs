@@ -78,6 +78,8 @@ public sealed class LevelTableTests
     [InlineData("book lists missing level", "lists special level 99")]
     [InlineData("duplicate gid", "uses the id \"main_003\" 2 times")]
     [InlineData("unsafe id", "ids name folders")]
+    [InlineData("gold taken by a win", "MainLevelData row 8 rewards -5 gold")]
+    [InlineData("gold taken by a bonus win", "SpecialLevelData row 4 rewards -2 gold")]
     public void Names_broken_rows(string problem, string message)
     {
         var t = problem switch
@@ -89,6 +91,8 @@ public sealed class LevelTableTests
             "gift flags and gifts differ" => Tables with { Special = Tables.Special.Select(s => s.Index == 3 ? s with { GiftIndex = [2, 5], GiftId = ["1"] } : s).ToList() },
             "book lists missing level" => Tables with { Collections = [.. Tables.Collections.Take(4), new("4", new CollectionRow("5", "collection_name_5", [99]))] },
             "duplicate gid" => Tables with { Main = Tables.Main.Select(m => m.Index == 4 ? m with { Gid = "main_003" } : m).ToList() },
+            "gold taken by a win" => Tables with { Main = Tables.Main.Select(m => m.Index == 8 ? m with { GoldReward = -5 } : m).ToList() },
+            "gold taken by a bonus win" => Tables with { Special = Tables.Special.Select(s => s.Index == 4 ? s with { GoldReward = -2 } : s).ToList() },
             "unsafe id" => Tables with { Journeys = [.. Tables.Journeys.Skip(1), new JourneyRow("../up", "Up", 3)] },
             _ => throw new ArgumentException(problem),
         };

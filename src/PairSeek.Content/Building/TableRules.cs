@@ -24,6 +24,7 @@ public static partial class TableRules
             if (r.Index != i) problems.Add($"MainLevelData row {i} has index {r.Index}; the level number must equal the row");
             if (r.DiffLimit is < 1 or > LevelFile.MaxDiffs) problems.Add($"MainLevelData row {i} asks for {r.DiffLimit} differences (1 to {LevelFile.MaxDiffs})");
             if (r.Live is < 1 or > MaxLives) problems.Add($"MainLevelData row {i} has {r.Live} lives (1 to {MaxLives})");
+            if (r.GoldReward < -1) problems.Add($"MainLevelData row {i} rewards {r.GoldReward} gold; a win pays 0 or more, or -1 for a gold per difference");
         }
         Duplicates("MainLevelData", t.Main.Select(r => r.Gid), problems);
 
@@ -33,6 +34,7 @@ public static partial class TableRules
             CheckGid("SpecialLevelData", i, r.Gid, problems);
             if (r.Index != i) problems.Add($"SpecialLevelData row {i} has index {r.Index}; picture dates need index = row");
             if (r.Live is < 1 or > MaxLives) problems.Add($"SpecialLevelData row {i} has {r.Live} lives (1 to {MaxLives})");
+            if (r.GoldReward < -1) problems.Add($"SpecialLevelData row {i} rewards {r.GoldReward} gold; a win pays 0 or more, or -1 for a gold per difference");
             int count = LevelPlanner.SpecialDiffCount(r.Index);
             foreach (int g in r.GiftIndex ?? [])
                 if (g < 1 || g > count) problems.Add($"SpecialLevelData row {i} gives a reward flag to difference {g}, but the level has {count}");

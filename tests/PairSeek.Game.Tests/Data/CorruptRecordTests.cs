@@ -26,6 +26,8 @@ public sealed class CorruptRecordTests
 
     [Theory]
     [InlineData("LevelData", "{\"curMainLevelIndex\":\"nine\"}")]
+    [InlineData("LevelData", "{\"curMainLevelIndex\":-3,\"curSpecialLevelIndex\":1}")]
+    [InlineData("LevelData", "{\"curMainLevelIndex\":40,\"curSpecialLevelIndex\":0}")]
     [InlineData("SettingsData", "{\"language\":null}")]
     [InlineData("DailyTaskData", "[1,2,3]")]
     [InlineData("DailyTaskData", "{\"TaskStateList\":[null]}")]

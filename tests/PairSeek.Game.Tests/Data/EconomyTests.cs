@@ -51,4 +51,15 @@ public sealed class EconomyTests
         Assert.Equal("""{"gold":-10,"star":0,"hint":6,"boxIndex":0}""", start.Store.GetString("ResourcesData"));
         Assert.Equal(new[] { ("coins", "-10") }, properties);
     }
+
+    [Fact]
+    public void A_balance_at_the_integer_s_end_stays_there_instead_of_turning_negative()
+    {
+        var start = StartWith($$"""{"gold":{{int.MaxValue - 1}},"star":0,"hint":{{int.MaxValue}},"boxIndex":0}""");
+        start.Data.GoldChange(3);
+        start.Data.HintChange(1);
+        Assert.Equal((int.MaxValue, int.MaxValue), (start.Data.gold, start.Data.hint));
+        start.Data.GoldChange(-10);
+        Assert.Equal(int.MaxValue - 10, start.Data.gold);
+    }
 }

@@ -55,6 +55,19 @@ public sealed class LevelSequenceTests
         Assert.Equal((41, 3, false), (data.curMainLevelIndex, data.curSpecialLevelIndex, data.curLevelIsSpecial));
     }
 
+    [Fact]
+    public void A_saved_bonus_level_that_a_table_update_took_away_gives_way_to_the_main_level()
+    {
+        var start = StartAt(150, special: 70, isSpecial: true);
+        var data = start.Data;
+        Assert.Equal((150, 70, false), (data.curMainLevelIndex, data.curSpecialLevelIndex, data.curLevelIsSpecial));
+        Assert.Equal("Level 150", data.GetCurLevelName());
+        Assert.Contains(start.Lines(LogLevel.Warning), l => l.Message.StartsWith("the saved bonus level 70 is no longer in the level table"));
+
+        data.NextLevel();
+        Assert.Equal((151, 70, false), (data.curMainLevelIndex, data.curSpecialLevelIndex, data.curLevelIsSpecial));
+    }
+
     [Theory]
     [InlineData(99, "m99")]
     [InlineData(100, "m21")]

@@ -12,16 +12,19 @@ public sealed partial class DataCenter
     /// <summary>Adds (or with a negative change takes) gold; callers check the player can pay.</summary>
     public void GoldChange(int change)
     {
-        m_resourcesData.gold += change;
+        m_resourcesData.gold = Saturated(m_resourcesData.gold, change);
         m_setUserProperty?.Invoke("coins", m_resourcesData.gold.ToString(CultureInfo.InvariantCulture));
         SaveResourcesData();
     }
 
     public void HintChange(int change)
     {
-        m_resourcesData.hint += change;
+        m_resourcesData.hint = Saturated(m_resourcesData.hint, change);
         SaveResourcesData();
     }
+
+    // A balance stops at the integer's ends instead of wrapping to the other sign (and being saved so).
+    private static int Saturated(int balance, int change) => (int)Math.Clamp((long)balance + change, int.MinValue, int.MaxValue);
 
     /// <summary>Adds stars; reaching the current box's need opens the way to the next box, dropping stars beyond it.</summary>
     public void StarChange(int change)

@@ -97,10 +97,20 @@ public sealed partial class DataCenter : NodeSingleton<DataCenter>
         m_treasureBoxMax = Tables.GetModelValueCount<TreasureBoxData>();
         RequireRows("Tables/MainLevelData", m_mainLevelMax, FIRST_REPEATED_MAIN_ROW + 1);
         RequireRows("Tables/TreasureBoxData", m_treasureBoxMax, FIRST_REPEATED_BOX_ROW + 1);
+        LeaveRemovedSpecialLevel();
 
         m_languages.Clear();
         m_languages.AddRange(LANGUAGES);
         LoadLanguage();
+    }
+
+    // A table update can take away the bonus level the player stood on: the main levels go on from where they were, as
+    // they do past the last bonus level, instead of every entry failing on the missing row.
+    private void LeaveRemovedSpecialLevel()
+    {
+        if (!m_levelData.isSpecialLevel || Tables.GetModelValue<SpecialLevelData>(m_levelData.curSpecialLevelIndex) != null) return;
+        Debug.LogWarning($"the saved bonus level {m_levelData.curSpecialLevelIndex} is no longer in the level table; main level {m_levelData.curMainLevelIndex} comes next");
+        m_levelData.isSpecialLevel = false;
     }
 
     // The wrapping of main levels and boxes repeats the table from a fixed row; a shorter table cannot wrap.
