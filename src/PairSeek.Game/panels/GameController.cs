@@ -73,6 +73,12 @@ public sealed partial class GameController : NodeSingleton<GameController>
         // The player should know before playing that nothing of this run will be kept.
         if (World.Current.Store is MemoryKeyValueStore { StandsInFor: { } unopened })
             m_toast?.ShowMsg(LanguageFormat.Fill(data.GetLanguageText("store_unsaved"), unopened));
+        // A disk that refuses a write (full, gone, locked by another program) is said once, and again when it takes them.
+        if (World.Current.Store is SqliteKeyValueStore sqlite)
+        {
+            sqlite.WriteFailed += (_, _) => m_toast?.ShowMsg(data.GetLanguageText("store_refused"));
+            sqlite.WritesResumed += () => m_toast?.ShowMsg(data.GetLanguageText("store_resumed"));
+        }
     }
 
     /// <summary>Loads the player data; a broken shipped table stops the start with a screen that names it.</summary>

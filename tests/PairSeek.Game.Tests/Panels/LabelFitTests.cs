@@ -41,7 +41,7 @@ public sealed class LabelFitTests
             foreach (var label in labels) Check(Languages[i], label);
             // The toast carries the notices written while playing, the longest with the path of a kept store.
             var toast = scene.Game.m_toast!.MsgTemplate!.Find("Text")!.GetComponent<Text>()!;
-            foreach (var key in new[] { "store_recovered", "store_unsaved", "level_load_failed" })
+            foreach (var key in new[] { "store_recovered", "store_unsaved", "store_refused", "store_resumed", "level_load_failed" })
             {
                 toast.text = scene.Data.GetLanguageText(key).Replace("{0}", KeptStore);
                 Check(Languages[i], toast);
