@@ -11,6 +11,8 @@ public sealed partial class StatisticsController
     /// <summary>Adds one paid impression (whole currency units) and reports the sum once it passes the lump.</summary>
     public void LogAdRevenue(float adRevenue, string? currency, string adFormat, string? adSource = null, string? biddingSource = null)
     {
+        // An impression that paid nothing (every house ad) adds nothing to report; noting it would only grow the stored detail for ever.
+        if (!(adRevenue > 0)) return;
         float total = PlayerPrefs.GetFloat("ad_revenue_cache") + adRevenue;
         var detail = PlayerPrefs.GetString("ad_revenue_detail_cache") + "|" + adRevenue.ToString(CultureInfo.InvariantCulture) + "," + FormatLetter(adFormat);
         if (total > RevenueLump)

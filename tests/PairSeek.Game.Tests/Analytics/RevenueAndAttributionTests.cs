@@ -39,6 +39,17 @@ public sealed class RevenueAndAttributionTests
     }
 
     [Fact]
+    public void Impressions_that_paid_nothing_leave_the_kept_revenue_as_it_was()
+    {
+        using var bed = new AnalyticsBed();
+        var stats = bed.Statistics();
+        stats.LogAdRevenue(0.001f, "USD", "inter");
+        for (int i = 0; i < 50; i++) stats.LogAdRevenue(0f, "USD", "reward");
+        stats.LogAdRevenue(float.NaN, "USD", "banner");
+        Assert.Equal((0.001f, "|0.001,i"), (PlayerPrefs.GetFloat("ad_revenue_cache"), PlayerPrefs.GetString("ad_revenue_detail_cache")));
+    }
+
+    [Fact]
     public void An_install_won_by_the_conversion_network_gets_a_session_and_a_revenue_postback()
     {
         using var server = new Loopback(200, "ok");
