@@ -5,14 +5,17 @@ using PairSeek.Engine;
 
 namespace PairSeek.Game.Platform;
 
-/// <summary>Appends every analytics record as one JSON line to analytics/events-&lt;local date&gt;.jsonl in the data folder. Thread-safe.</summary>
+/// <summary>Appends every analytics record as one JSON line to analytics/events-&lt;local date&gt;.jsonl in the data folder,
+/// keeping the last <see cref="KeepDays"/> days' files. Thread-safe.</summary>
 public sealed class AnalyticsEventLog
 {
     public const string Folder = "analytics";
+    /// <summary>Days of files kept: a day's file is removed once it is this many days older than the newest record.</summary>
+    public const int KeepDays = 30;
     private static readonly JsonWriterOptions WriterOptions = new() { Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping };
     private readonly World _world;
     private readonly object _lock = new();
-    private string? _failedPath;
+    private string? _failedPath, _lastPath;
 
     public AnalyticsEventLog(World world)
     {
@@ -50,7 +53,13 @@ public sealed class AnalyticsEventLog
     {
         var line = ToJsonLine(record);
         var path = PathFor(record.Time.DateTime);
-        lock (_lock) Append(path, line);
+        lock (_lock)
+        {
+            // The first record of a run, or of a new day, clears out the days past keeping.
+            if (path != _lastPath) RemoveOldDays(record.Time.DateTime.Date);
+            _lastPath = path;
+            Append(path, line);
+        }
         Written?.Invoke(record, line);
         return record;
     }
@@ -69,6 +78,26 @@ public sealed class AnalyticsEventLog
             if (_failedPath == path) return;
             _failedPath = path;
             _world.Log.Warning($"analytics: cannot write '{path}' ({e.Message}); records are not kept on disk until it can");
+        }
+    }
+
+    private void RemoveOldDays(DateTime today)
+    {
+        var folder = Path.Combine(_world.PersistentDataPath, Folder);
+        try
+        {
+            if (!Directory.Exists(folder)) return;
+            foreach (var file in Directory.EnumerateFiles(folder, "events-*.jsonl"))
+            {
+                var day = Path.GetFileNameWithoutExtension(file)["events-".Length..];
+                if (!DateTime.TryParseExact(day, "yyyy-MM-dd", System.Globalization.CultureInfo.InvariantCulture,
+                        System.Globalization.DateTimeStyles.None, out var date)) continue;
+                if ((today - date).TotalDays >= KeepDays) File.Delete(file);
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            _world.Log.Warning($"analytics: old event files in '{folder}' cannot be removed ({e.Message})");
         }
     }
 

@@ -76,4 +76,26 @@ public sealed class StartRunTests
         }
         Assert.InRange(server.Requests.Count, 2, 6);
     }
+
+    [Fact]
+    public void Event_files_are_kept_for_thirty_days_and_the_first_record_of_a_day_removes_older_ones()
+    {
+        using var bed = new AnalyticsBed();
+        var folder = Path.Combine(bed.DataDir, "analytics");
+        Directory.CreateDirectory(folder);
+        // The bed's day is 2024-05-01: the 2nd of April is the oldest day kept.
+        string[] days = ["2024-03-01", "2024-04-01", "2024-04-02", "2024-04-30"];
+        foreach (var day in days) File.WriteAllText(Path.Combine(folder, $"events-{day}.jsonl"), "{}\n");
+        File.WriteAllText(Path.Combine(folder, "notes.txt"), "not ours");
+
+        var log = GamePlatform.Current.EventLog;
+        log.Event(AnalyticsService.Channel, "first", []);
+        Assert.Equal(["events-2024-04-02.jsonl", "events-2024-04-30.jsonl", "events-2024-05-01.jsonl", "notes.txt"],
+            Directory.GetFiles(folder).Select(Path.GetFileName).Order());
+
+        // A run that goes on past midnight clears out the next day too.
+        bed.Clock.Set(new DateTime(2024, 5, 2, 0, 5, 0));
+        log.Event(AnalyticsService.Channel, "after midnight", []);
+        Assert.DoesNotContain("events-2024-04-02.jsonl", Directory.GetFiles(folder).Select(Path.GetFileName));
+    }
 }
