@@ -35,4 +35,25 @@ public sealed class AdSampleTests
         Assert.Equal(["OnRewardClose", "OnRewardSkip", "reward callback: not earned"], events.Take(3)); // newest first
         Assert.Contains(bed.EventRecords(), r => r.Name == "tarn_ad_event" && HouseRig.Param(r, "position") == "AdSample" && HouseRig.Param(r, "event_type") == "show");
     }
+
+    [Fact]
+    public void A_house_ad_s_button_says_where_its_feature_is_and_counts_one_click()
+    {
+        using var bed = new AnalyticsBed(resources: new TextResources(Repo.Resources));
+        bed.Host.World.Resources.Add(OrvelBroker.CfgPath, File.ReadAllText(Path.Combine(Repo.Resources, "Json", "cfg", "AdCfg.json")));
+        HouseAdNetwork.Current.Settings = new HouseAdSettings { LoadDelaySeconds = 0.2f };
+        AdSampleScene.Build();
+        bed.Frames(30);
+        var panel = bed.Host.World.Roots.Single(n => n.Name == "Canvas").Find("AdSamplePanel")!;
+        panel.Find("Root/Buttons/ShowRewardBtn")!.GetComponent<Button>()!.onClick.Invoke();
+        var screen = HouseAdNetwork.Current.OpenScreen!;
+        bed.Frames(2);
+
+        screen.View.CallToAction.onClick.Invoke();
+        screen.View.CallToAction.onClick.Invoke();
+        bed.Frames(2);
+
+        Assert.Equal("Find it on the main menu", screen.View.CallToActionText.text);
+        Assert.Single(bed.Log.Entries, e => e.Message.Contains("ad_click"));
+    }
 }

@@ -86,7 +86,15 @@ public sealed class HouseAdScreen : Behaviour
         _onClosed();
     }
 
-    private void Click() => _onClicked?.Invoke();
+    // The promoted feature is in this very game, so the click tells where to find it instead of leaving for a store page.
+    private void Click()
+    {
+        if (!View.CallToAction.interactable) return;
+        View.CallToAction.interactable = false;
+        View.CallToAction.Node.Find("Icon")?.SetActive(false);
+        View.CallToActionText.text = HouseAdTexts.Get("house_ad_where");
+        _onClicked?.Invoke();
+    }
 
     private void ShowPictureWhenLoaded()
     {

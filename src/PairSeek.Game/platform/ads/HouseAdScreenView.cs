@@ -16,6 +16,7 @@ internal sealed class HouseAdScreenView
     public Image Progress = null!;
     public Button CloseButton = null!;
     public Button CallToAction = null!;
+    public Text CallToActionText = null!;
 
     /// <summary>Height to width of the promotions' pictures (the journey pictures); the frame is drawn to it before one arrives.</summary>
     public const float PictureAspect = 0.68f;
@@ -69,7 +70,8 @@ internal sealed class HouseAdScreenView
         body.text = HouseAdTexts.Get(promo.BodyKey);
 
         var play = PanelKit.TextButton(root, "PlayBtn", "button_green", "house_ad_play", new Vector2(0, -660), new Vector2(560, 150), "icon_play");
-        play.GetComponentInChildren<Text>()!.text = HouseAdTexts.Get("house_ad_play");
+        v.CallToActionText = play.GetComponentInChildren<Text>()!;
+        v.CallToActionText.text = HouseAdTexts.Get("house_ad_play");
         v.CallToAction = play.GetComponent<Button>()!;
 
         var bar = new Node("Progress", root) { SizeDelta = new Vector2(900, 36), AnchoredPosition = new Vector2(0, -820) };
