@@ -80,14 +80,15 @@ public sealed class HouseAdsTests
     }
 
     [Fact]
-    public void A_paid_impression_reports_zero_revenue_in_the_configured_currency()
+    public void A_house_ad_s_paid_impression_is_worth_nothing_and_leaves_the_kept_revenue_as_it_was()
     {
         using var rig = new HouseRig(new HouseAdSettings { Currency = "EUR", LoadDelaySeconds = 0.1f });
         rig.Seconds(0.5f);
-        rig.Bed.Store.SetFloat("ad_revenue_cache", 0.03f);
+        rig.Bed.Store.SetFloat("ad_revenue_cache", 0.015f);
         rig.Ads.ShowReward("box", _ => { });
-        var revenue = rig.Bed.EventRecords().Single(r => r.Name == "tarn_ad_revenue");
-        Assert.Equal("EUR", HouseRig.Param(revenue, "currency"));
+        rig.Seconds(0.5f);
+        Assert.DoesNotContain(rig.Bed.EventRecords(), r => r.Name == "tarn_ad_revenue");
+        Assert.Equal((0.015f, ""), (rig.Bed.Store.GetFloat("ad_revenue_cache"), rig.Bed.Store.GetString("ad_revenue_detail_cache")));
     }
 
     [Theory]
