@@ -309,7 +309,7 @@ public sealed partial class LevelPanel : PanelBase, IBoardDragEnd
         boards?.SetActive(false);
         boards?.SetActive(true);
         m_boardCtrl?.Reset(0);
-        RefreshGoldText();
+        ShowGoldCount();
         ShowTitle();
         m_findedDiffCount = 0;
         m_hintHandPassTime = 0;
@@ -423,11 +423,12 @@ public sealed partial class LevelPanel : PanelBase, IBoardDragEnd
 
     public void RefreshGold()
     {
-        RefreshGoldText();
+        ShowGoldCount();
         UpdateLevel_HintBtn();
     }
 
-    private void RefreshGoldText()
+    /// <summary>Shows the current gold on the level's counter.</summary>
+    public void ShowGoldCount()
     {
         if (m_goldText != null) m_goldText.text = Data.gold.ToString(CultureInfo.InvariantCulture);
     }

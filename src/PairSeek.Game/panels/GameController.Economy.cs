@@ -6,8 +6,8 @@ namespace PairSeek.Game;
 public sealed partial class GameController
 {
     /// <summary>Plays the coin collection from the current balances; the callback is where callers change them. The menu's
-    /// counter shows the new balance once it has changed (the wheel pays over the open menu); the level's counter is refreshed
-    /// by the level's own payouts, since its refresh also asks for the hint ad.</summary>
+    /// and the level's counters show the new balance once it has changed (the wheel pays over the open menu, the bonus gifts
+    /// over the level); the level's hint button is left to the level's own payouts, since its refresh asks for the hint ad.</summary>
     public void GoldCollect(int goldReward, int hintReward, Action? callback, bool payOnQuit = true)
     {
         var data = DataCenter.Instance;
@@ -15,6 +15,7 @@ public sealed partial class GameController
         {
             callback?.Invoke();
             m_mainPanel?.RefreshGold();
+            m_levelPanel?.ShowGoldCount();
         }
         if (m_goldCollectPanel == null) { Paid(); return; }
         m_goldCollectPanel.PlayEffect(data.gold, goldReward, data.hint, hintReward, Paid, payOnQuit);

@@ -90,7 +90,7 @@ public sealed partial class GameController
         m_curLevelAssetData?.ReleasePictures();
         m_curLevelAssetData = null;
         m_enterCallbacks.Clear();
-        CloseVictoryPanel();
+        CloseVictoryPanelBehindCover();
         OpenMainPanel();
         m_toast?.ShowMsg(DataCenter.Instance.GetLanguageText("level_load_failed"));
         Uncover();

@@ -60,6 +60,9 @@ public sealed partial class GameController
 
     public void CloseVictoryPanel() => m_victoryPanel?.Show(false);
 
+    /// <summary>Closes the victory panel at once: the loading cover hides it, and its fade must not outlast the cover.</summary>
+    public void CloseVictoryPanelBehindCover() => m_victoryPanel?.HideNow();
+
     public bool VictoryIsShow() => m_victoryPanel?.VictoryIsShow() ?? false;
 
     public void VictoryShowTaskOver(int id) => m_victoryPanel?.HaveCurLevelOverTask(id);

@@ -40,6 +40,14 @@ public class PanelBase : Behaviour
         m_animator.Play("Close");
     }
 
+    /// <summary>Closes without the close clip, for a panel the loading cover already hides: a fade still running as the
+    /// cover lifts would show the old screen over the new one.</summary>
+    public void HideNow()
+    {
+        Show(false);
+        OnAnimationPanelClose();
+    }
+
     /// <summary>Takes no clicks for a moment: what is under the pointer has just changed (rows moved, this panel opened over
     /// the button that opened it), and the second click of a double click must not press what came there.</summary>
     public void HoldClicks() => Shield().HoldFor(ClickShield.DoubleClickSeconds);

@@ -151,7 +151,7 @@ public sealed class TreasureBoxPanel : PanelBase
                 game.OpenMainPanel();
                 return;
             }
-            game.EnterLevel(game.CloseVictoryPanel);
+            game.EnterLevel(game.CloseVictoryPanelBehindCover);
         });
     }
 }

@@ -320,7 +320,7 @@ public sealed class VictoryPanel : PanelBase
         OutcomeAds.OfferInter("game_next");
         var game = GameController.Instance;
         if (!game.CheckInternet()) return;
-        game.EnterLevel(game.CloseVictoryPanel);
+        game.EnterLevel(game.CloseVictoryPanelBehindCover);
     }
 
     // No "tap": the treasure box or the journey picture opens with its own sound.

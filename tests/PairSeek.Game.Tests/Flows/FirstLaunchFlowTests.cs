@@ -74,4 +74,15 @@ public sealed class FirstLaunchFlowTests : IDisposable
         Assert.Equal(before, DataCenter.Instance.gold);
         Assert.Equal(1, DataCenter.Instance.curMainLevelIndex);
     }
+
+    [Fact]
+    public void The_victory_is_gone_in_the_frame_the_cover_lifts_off_the_next_level()
+    {
+        var host = GameLaunch.Start(new MemoryKeyValueStore(), _temp.Path);
+        var (player, _, _) = SolveLevel1(host);
+        player.WaitForPanel(nameof(VictoryPanel), 15).Wait(2.5f).Click("VictoryPanel.m_nextLevelMain")
+            .WaitUntil("level 2 is on the panel", () => PlayTargets.OpenLevel().m_title!.text == "Level 2");
+        // A fade still running would show the old victory over the new level while the cover lifts.
+        Assert.False(GameController.Instance.m_victoryPanel!.Node.ActiveSelf);
+    }
 }

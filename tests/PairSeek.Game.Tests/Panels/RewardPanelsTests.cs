@@ -356,6 +356,8 @@ public sealed class RewardPanelsTests
         }
         else sc.Tap(bonus.m_claimBtn!.Node);
         Payout.ExpectThroughEffect(sc.Host, sc.Purse, purse);
+        // The level's counter under the next panels shows the new balance, not the one before the gifts.
+        Assert.Equal(sc.Data.gold.ToString(), sc.Game.m_levelPanel!.m_goldText!.text);
         sc.Host.RunSeconds(0.5f);
         Assert.True(sc.Game.m_newPicturePanel!.Node.ActiveSelf);
         Assert.True(sc.Game.m_victoryPanel!.Node.ActiveSelf);

@@ -302,6 +302,19 @@ public sealed class VictoryPanelTests
     }
 
     [Fact]
+    public void A_next_level_that_cannot_be_loaded_leaves_no_victory_fading_over_the_menu_as_the_cover_lifts()
+    {
+        var s = new OutcomeScene(mainLevel: 6); // the scene has no level files: the entry fails behind the cover
+        s.Data.LuckyDraw(); // today's cards already turned: nothing opens over the victory
+        float opened = s.Now;
+        var v = Win(s);
+        PastRewardStep(s, opened);
+        s.Tap(v.m_nextLevelMain!);
+        Assert.True(s.Host.RunUntil(() => s.Game.m_mainPanel!.Node.ActiveSelf), "the menu never came back");
+        Assert.False(v.Node.ActiveSelf); // a fade still running would show over the lifting cover
+    }
+
+    [Fact]
     public void Home_closes_and_opens_the_menu()
     {
         var s = new OutcomeScene(mainLevel: 6);
