@@ -18,7 +18,15 @@ public sealed partial class GameController
             m_levelPanel?.ShowGoldCount();
         }
         if (m_goldCollectPanel == null) { Paid(); return; }
-        m_goldCollectPanel.PlayEffect(data.gold, goldReward, data.hint, hintReward, Paid, payOnQuit);
+        m_goldCollectPanel.PlayEffect(data.gold, goldReward, data.hint, hintReward, Paid, payOnQuit, VisibleLevelCounter());
+    }
+
+    // The level's counter when it is the one on screen: the level is up and neither the menu nor the victory covers it.
+    private Node? VisibleLevelCounter()
+    {
+        if (m_levelPanel?.m_goldBtn is not { } counter || !m_levelPanel.Node.ActiveInHierarchy) return null;
+        if (m_mainPanel?.Node.ActiveSelf == true || m_victoryPanel?.Node.ActiveSelf == true) return null;
+        return counter.Node;
     }
 
     /// <summary>The lighter, overlapping coin collection for task claims.</summary>

@@ -18,6 +18,10 @@ public static class GoldCollectView
         var counter = Counter(node, out var count, out var target);
         panel.m_goldCount = count;
         panel.m_flyTarget = target;
+        var plus = new Node("Plus", counter) { SizeDelta = new Vector2(56, 56), AnchoredPosition = new Vector2(110, 0) };
+        PanelKit.Picture(plus, "icon_plus");
+        panel.m_counter = new GoldCounter(counter, target, count, plus);
+        panel.m_counter.AtMenu();
         panel.m_goldAdd = AddLabel(counter, out var addAnimator);
         panel.m_addGoldAnimator = addAnimator;
         var coins = CoinLayer(node, out var effect, out var template);

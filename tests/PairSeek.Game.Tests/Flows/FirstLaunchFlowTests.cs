@@ -85,4 +85,21 @@ public sealed class FirstLaunchFlowTests : IDisposable
         // A fade still running would show the old victory over the new level while the cover lifts.
         Assert.False(GameController.Instance.m_victoryPanel!.Node.ActiveSelf);
     }
+
+    [Fact]
+    public void A_level_s_coins_fly_to_a_counter_lying_exactly_on_the_level_s_own()
+    {
+        var host = GameLaunch.Start(new MemoryKeyValueStore(), _temp.Path);
+        var (player, _, _) = SolveLevel1(host);
+        var coins = GameController.Instance.m_goldCollectPanel!;
+        player.WaitUntil("the level's coins fly", () => coins.playing, 5);
+
+        var level = PlayTargets.OpenLevel().m_goldBtn!.Node;
+        Assert.True(level.ActiveInHierarchy);
+        Span<System.Numerics.Vector2> want = stackalloc System.Numerics.Vector2[4], got = stackalloc System.Numerics.Vector2[4];
+        level.GetWorldCorners(want);
+        coins.m_counter!.Root.GetWorldCorners(got);
+        float slack = 0.01f * System.Numerics.Vector2.Distance(want[0], want[3]); // a hundredth of its width
+        for (int i = 0; i < 4; i++) Assert.True(System.Numerics.Vector2.Distance(want[i], got[i]) < slack, $"corner {i}: {got[i]} instead of {want[i]}");
+    }
 }
