@@ -37,8 +37,12 @@ public class PanelBase : Behaviour
         }
         if (!Node.ActiveSelf) return;
         Shield().HoldUntilClosed();
-        m_animator.Play("Close");
+        m_animator.Play("Close", -1, CloseFrom());
     }
+
+    // Closed while it still fades in, a panel fades out from where its fade stands instead of showing fully for a frame
+    // first: the close clips fade evenly from shown to gone.
+    private float CloseFrom() => GetComponent<CanvasGroup>() is { } group ? Math.Clamp(1f - group.alpha, 0f, 1f) : 0f;
 
     /// <summary>Closes without the close clip, for a panel the loading cover already hides: a fade still running as the
     /// cover lifts would show the old screen over the new one.</summary>

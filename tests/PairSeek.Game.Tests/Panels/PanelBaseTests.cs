@@ -34,6 +34,28 @@ public sealed class PanelBaseTests
     }
 
     [Fact]
+    public void A_panel_closed_while_it_fades_in_fades_out_from_where_it_stood_and_never_shows_fully()
+    {
+        var (s, panel) = Panel(animated: true);
+        panel.Initialize();
+        panel.Show(true);
+        s.Host.RunSeconds(0.06f);
+        var group = panel.GetComponent<CanvasGroup>()!;
+        float fadingIn = group.alpha;
+        Assert.InRange(fadingIn, 0.05f, 0.8f);
+
+        panel.Show(false);
+        float highest = 0;
+        while (panel.Node.ActiveSelf && s.Host.World.Time.UnscaledTime < 5)
+        {
+            s.Host.RunFrame();
+            if (panel.Node.ActiveSelf) highest = Math.Max(highest, group.alpha);
+        }
+        Assert.False(panel.Node.ActiveSelf);
+        Assert.True(highest <= fadingIn + 0.01f, $"the close showed the panel at {highest} after it had faded in to {fadingIn}");
+    }
+
+    [Fact]
     public void Open_is_not_replayed_on_a_visible_panel_and_close_hides_it_at_its_end_event()
     {
         var (s, panel) = Panel(animated: true);
