@@ -58,8 +58,15 @@ public sealed partial class GameController : NodeSingleton<GameController>
         double giveUp = Time.realtimeSinceStartupAsDouble + SpriteWaitSeconds;
         while (!World.Current.Sprites.IsComplete && Time.realtimeSinceStartupAsDouble < giveUp) yield return null;
         if (!World.Current.Sprites.IsComplete) Debug.LogWarning($"{World.Current.Sprites.PendingCount} sprites still loading after {SpriteWaitSeconds} s; the game goes on");
-        if (InitLoad.HasInstance) Node.Destroy(InitLoad.Instance.Node);
-        if (data.curMainLevelIndex == 1 && PlayerPrefs.GetInt(FIRST_OPEN_KEY) == 0)
+        bool firstOpen = data.curMainLevelIndex == 1 && PlayerPrefs.GetInt(FIRST_OPEN_KEY) == 0;
+        // The title stays over the first screen while it comes up, then fades away: over the dropped cover (the same sky)
+        // within its hold, before it lifts; over the menu once that has faded in.
+        if (InitLoad.HasInstance)
+        {
+            if (firstOpen) InitLoad.Instance.FadeAway(LoadingView.CoverTime, LoadingView.HoldTime);
+            else InitLoad.Instance.FadeAway(MainView.OpenTime);
+        }
+        if (firstOpen)
         {
             PlayerPrefs.SetInt(FIRST_OPEN_KEY, 1);
             EnterLevel(null);

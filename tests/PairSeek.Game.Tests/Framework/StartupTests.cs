@@ -32,10 +32,14 @@ public sealed class StartupTests
         Assert.Contains("Load", scenes);
         Assert.Equal("Main", host.World.Scenes.ActiveScene.Name);
         Assert.True(log.Contains(LogLevel.Info, "CoreMain initialize complate."));
-        Assert.True(bar.Node.IsDestroyed || !InitLoad.HasInstance, "the loading view is removed once the game starts");
+        // The view stays over the first screen while it comes up, taking no input, then fades away.
+        Assert.True(InitLoad.HasInstance, "the loading view left before the first screen was up");
+        Assert.False(InitLoad.Instance.GetComponent<CanvasGroup>()!.blocksRaycasts);
         Assert.True(DataCenter.HasInstance);
         Assert.Equal(1, DataCenter.Instance.login);
         Assert.Empty(log.Entries.Where(e => e.Level == LogLevel.Error).Select(e => e.Message));
+        host.RunSeconds(LoadingView.CoverTime + InitLoad.FadeTime + 0.1f); // (the first level has no files here: it fails, logged)
+        Assert.True(bar.Node.IsDestroyed || !InitLoad.HasInstance, "the loading view is removed once the game has started");
     }
 }
 

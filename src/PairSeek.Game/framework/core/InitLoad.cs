@@ -32,4 +32,28 @@ public sealed class InitLoad : NodeSingleton<InitLoad>
     {
         if (slider != null) slider.value = progress;
     }
+
+    /// <summary>How long the view takes at most to fade away once the first screen is up under it.</summary>
+    public const float FadeTime = 0.25f;
+
+    /// <summary>Lets the first screen come up under the view and then fades it away: from now on it takes no input, it holds
+    /// for <paramref name="hold"/> seconds (the screen's own opening), fades over <paramref name="fade"/> seconds, and is gone.
+    /// Taken away at once, the empty window would show for the frames the first screen takes to open.</summary>
+    public void FadeAway(float hold, float fade = FadeTime)
+    {
+        var group = GetComponent<CanvasGroup>() ?? AddComponent<CanvasGroup>();
+        group.blocksRaycasts = false;
+        StartRoutine(FadeThenGo(group, hold, Math.Max(0.01f, fade)));
+    }
+
+    private IEnumerator FadeThenGo(CanvasGroup group, float hold, float fade)
+    {
+        float start = Time.unscaledTime + hold;
+        while (Time.unscaledTime < start + fade)
+        {
+            group.alpha = 1f - Math.Clamp((Time.unscaledTime - start) / fade, 0f, 1f);
+            yield return null;
+        }
+        Node.Destroy(Node);
+    }
 }
