@@ -7,7 +7,9 @@ namespace PairSeek.Game;
 /// <summary>Builds the main menu: the meadow background, gold and settings on top, the journey card, the feature buttons and the big play button.</summary>
 public static class MainView
 {
-    public const float OpenTime = 0.3f, CloseTime = 0.2f;
+    public const float OpenTime = 0.3f;
+    /// <summary>How long the menu stays as it closes: until the loading cover has come down over it.</summary>
+    public const float CloseTime = LoadingView.CoverTime;
     private static readonly Vector2 CardAt = new(0, 300);
     private static readonly Color Gold = Color.FromHex("#F5B82E");
 
@@ -48,9 +50,11 @@ public static class MainView
             .Alpha("", Key.At(0f, 0f), Key.At(OpenTime * 0.6f, 1f))
             .Scale("Node", Key.At(0f, new Vector3(0.94f, 0.94f, 1)), Key.At(OpenTime * 0.7f, new Vector3(1.02f, 1.02f, 1)), Key.At(OpenTime, Vector3.One))
             .Event(OpenTime, nameof(MainPanel.OnAnimationPanelOpen)));
+        // The menu closes into a level: it stays under the dropping cover until that is down (a fade would show the empty
+        // window below the cover's edge), then goes.
         animator.AddState("Close", new AnimationClip("Close")
-            .Alpha("", Key.At(0f, 1f), Key.At(CloseTime, 0f))
-            .Event(CloseTime, nameof(MainPanel.OnAnimationPanelClose)));
+            .Alpha("", Key.At(0f, 1f), Key.At(CloseTime, 1f), Key.At(CloseTime + 0.01f, 0f))
+            .Event(CloseTime + 0.01f, nameof(MainPanel.OnAnimationPanelClose)));
         node.SetActive(false);
         return panel;
     }

@@ -74,6 +74,9 @@ public sealed class MainPanel : PanelBase
         m_normalLevelBtn?.Find("Node/Hard")?.SetActive(data.curLevelIsHard);
     }
 
+    /// <summary>The menu closes only into a level: it stays whole under the loading cover until that is down, from its start.</summary>
+    protected override float CloseFrom() => 0f;
+
     /// <summary>The close clip's end: the menu hides and the level is asked for again (the controller runs one entry at a time).</summary>
     public override void OnAnimationPanelClose()
     {

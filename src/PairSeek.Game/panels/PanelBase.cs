@@ -29,7 +29,8 @@ public class PanelBase : Behaviour
         }
         if (show)
         {
-            if (Node.ActiveSelf) return;
+            // Opened again while still closing (the menu a broken level sends back to), it opens instead of going.
+            if (Node.ActiveSelf && !Closing()) return;
             m_shield?.Lift();
             Node.SetActive(true);
             m_animator.Play("Open");
@@ -40,9 +41,15 @@ public class PanelBase : Behaviour
         m_animator.Play("Close", -1, CloseFrom());
     }
 
-    // Closed while it still fades in, a panel fades out from where its fade stands instead of showing fully for a frame
-    // first: the close clips fade evenly from shown to gone.
-    private float CloseFrom() => GetComponent<CanvasGroup>() is { } group ? Math.Clamp(1f - group.alpha, 0f, 1f) : 0f;
+    private bool Closing()
+    {
+        var state = m_animator!.GetCurrentAnimatorStateInfo(0);
+        return state.IsName("Close") && state.normalizedTime < 1f;
+    }
+
+    /// <summary>Where the close clip starts: closed while it still fades in, a panel fades out from where its fade stands
+    /// instead of showing fully for a frame first (the standard close clips fade evenly from shown to gone).</summary>
+    protected virtual float CloseFrom() => GetComponent<CanvasGroup>() is { } group ? Math.Clamp(1f - group.alpha, 0f, 1f) : 0f;
 
     /// <summary>Closes without the close clip, for a panel the loading cover already hides: a fade still running as the
     /// cover lifts would show the old screen over the new one.</summary>

@@ -242,8 +242,19 @@ public sealed class MainPanelTests
         scene.S.Host.Pointer.Tap(scene.Menu.m_normalLevelBtn!);
         Assert.True(scene.Game.entering);
         Assert.True(scene.Game.m_loadingPanel!.Node.ActiveSelf);
-        scene.S.Host.RunSeconds(MainView.CloseTime + 0.05f);
-        Assert.False(scene.Menu.Node.ActiveSelf);
+        // The menu stays whole under the dropping cover: a fade would show the empty window below the cover's edge.
+        scene.S.Host.RunSeconds(MainView.CloseTime - 0.05f);
+        Assert.True(scene.Menu.Node.ActiveSelf);
+        Assert.Equal(1f, scene.Menu.GetComponent<CanvasGroup>()!.alpha);
+
+        // This scene has no level files: the entry fails behind the cover and sends the menu back, open and playable,
+        // although it was still closing when it was asked for.
+        Assert.True(scene.S.Host.RunUntil(() => !scene.Game.entering), "the entry never ended");
+        scene.S.Host.RunSeconds(1f);
+        Assert.True(scene.Menu.Node.ActiveSelf);
+        Assert.Equal(1f, scene.Menu.GetComponent<CanvasGroup>()!.alpha);
+        scene.S.Host.Pointer.Tap(scene.Menu.m_normalLevelBtn!);
+        Assert.True(scene.Game.entering);
     }
 
     [Theory]
