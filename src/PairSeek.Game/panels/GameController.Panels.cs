@@ -8,8 +8,11 @@ public sealed partial class GameController
     /// <summary>Leaves the level for the main menu, with the menu's music.</summary>
     public void OpenMainPanel()
     {
+        // The level lies over the menu: leaving it uncovers the menu whole, under whatever dialog still fades out on top.
+        bool fromLevel = m_levelPanel?.Node.ActiveSelf == true;
         m_levelPanel?.Show(false);
-        m_mainPanel?.Show(true);
+        if (fromLevel) m_mainPanel?.ShowNow();
+        else m_mainPanel?.Show(true);
         AudioManager.Instance.Switch("menu");
     }
 

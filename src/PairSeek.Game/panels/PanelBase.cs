@@ -51,6 +51,14 @@ public class PanelBase : Behaviour
     /// instead of showing fully for a frame first (the standard close clips fade evenly from shown to gone).</summary>
     protected virtual float CloseFrom() => GetComponent<CanvasGroup>() is { } group ? Math.Clamp(1f - group.alpha, 0f, 1f) : 0f;
 
+    /// <summary>Opens without the open clip, for a panel that another one leaving uncovers: fading in, it would show the empty
+    /// window behind it first.</summary>
+    public void ShowNow()
+    {
+        Show(true);
+        m_animator?.Play("Open", -1, 1f);
+    }
+
     /// <summary>Closes without the close clip, for a panel the loading cover already hides: a fade still running as the
     /// cover lifts would show the old screen over the new one.</summary>
     public void HideNow()

@@ -322,7 +322,12 @@ public sealed class VictoryPanelTests
         float opened = s.Now;
         var v = Win(s);
         PastRewardStep(s, opened);
+        s.Game.m_levelPanel!.Show(true); // the level the victory lies over
         s.Tap(v, "Root/HomeBtn");
+        s.Host.RunFrame();
+        // Uncovered by the level leaving, the menu is whole at once under the victory fading out: no empty window between.
+        Assert.False(s.Game.m_levelPanel.Node.ActiveSelf);
+        Assert.Equal(1f, s.Game.m_mainPanel!.GetComponent<CanvasGroup>()!.alpha);
         s.Host.RunSeconds(0.4f);
         Assert.False(v.VictoryIsShow());
         Assert.True(s.Game.m_mainPanel!.Node.ActiveSelf);
