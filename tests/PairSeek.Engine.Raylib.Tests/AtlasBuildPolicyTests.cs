@@ -13,4 +13,13 @@ public sealed class AtlasBuildPolicyTests
     [InlineData(30, 29, 9, TextRenderer.BuildsPerFrame, true)]
     public void A_missing_size_borrows_a_neighbour_only_while_it_is_passing_through(int size, int near, int streak, int built, bool borrows) =>
         Assert.Equal(borrows, TextRenderer.Borrows(size, near, streak, built));
+
+    [Theory]
+    // cached size, size wanted while its own atlas is rasterised -> drawn with the cached one
+    [InlineData(48, 4, true)]   // a toast growing from nothing: shrunk glyphs, from the first frames
+    [InlineData(48, 47, true)]
+    [InlineData(24, 48, true)]  // twice: still sharp enough
+    [InlineData(24, 49, false)] // blown up further it would look blurred: wait for its own
+    public void While_a_size_is_rasterised_any_larger_atlas_or_one_up_to_half_its_size_stands_in(int cached, int size, bool standsIn) =>
+        Assert.Equal(standsIn, TextRenderer.CanStandIn(cached, size));
 }

@@ -125,13 +125,13 @@ internal sealed class TextRenderer : IDisposable
         return StandIn(near, size);
     }
 
-    // While its own atlas is on the way a size borrows a neighbour close enough not to look blurred, or waits a frame or two.
-    private static GlyphAtlas? StandIn(GlyphAtlas? near, int size)
-    {
-        if (near == null) return null;
-        float ratio = size > near.RasterSize ? size / (float)near.RasterSize : near.RasterSize / (float)size;
-        return ratio <= StandInRatio ? near : null;
-    }
+    // While its own atlas is on the way a size borrows a neighbour that does not look blurred, or waits a frame or two.
+    private static GlyphAtlas? StandIn(GlyphAtlas? near, int size) => near != null && CanStandIn(near.RasterSize, size) ? near : null;
+
+    /// <summary>Whether an atlas of <paramref name="rasterSize"/> may draw text of <paramref name="size"/>: any larger one
+    /// (shrunk glyphs stay sharp, so a text growing from nothing shows from its first frames), a smaller one up to
+    /// <see cref="StandInRatio"/> times.</summary>
+    internal static bool CanStandIn(int rasterSize, int size) => size <= rasterSize * StandInRatio;
 
     // The atlases rasterised since the last frame go to the GPU now, before anything draws.
     private void UploadRasterised()
