@@ -296,7 +296,10 @@ public static class LevelView
         Loop(complete, "Show", new AnimationClip("Show")
             .Scale("Ribbon", Key.At(0f, 0.3f), Key.At(0.25f, 1.1f), Key.At(0.4f, 1f))
             .Rotation("Rays", Key.At(0f, 0f), Key.At(1.75f, 60f))
-            .GraphicAlpha("Rays", Key.At(0f, 0f), Key.At(0.3f, 0.7f), Key.At(1.5f, 0.7f), Key.At(1.75f, 0f)));
+            .GraphicAlpha("Rays", Key.At(0f, 0f), Key.At(0.3f, 0.7f), Key.At(1.5f, 0.7f), Key.At(1.75f, 0f))
+            // The ribbon fades with the rays instead of vanishing in one frame when the banner is put away.
+            .GraphicAlpha("Ribbon", Key.At(0f, 1f), Key.At(1.5f, 1f), Key.At(1.75f, 0f))
+            .GraphicAlpha("Ribbon/Text", Key.At(0f, 1f), Key.At(1.5f, 1f), Key.At(1.75f, 0f)));
         complete.SetActive(false);
         panel.m_complete = complete;
     }
