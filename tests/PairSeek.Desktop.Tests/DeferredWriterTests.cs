@@ -1,3 +1,5 @@
+using PairSeek.Tests.Shared;
+
 namespace PairSeek.Desktop.Tests;
 
 public sealed class DeferredWriterTests
@@ -17,17 +19,6 @@ public sealed class DeferredWriterTests
         writer.Write($"{2}");
         Assert.Equal(1, opened);
         Assert.Equal($"PairSeek: one{Environment.NewLine}!2", inner.ToString());
-    }
-
-    /// <summary>A terminal that was closed: every write fails as a dead terminal's does.</summary>
-    private sealed class ClosedTerminal : StringWriter
-    {
-        public int Tries { get; private set; }
-        public override void WriteLine(string? value)
-        {
-            Tries++;
-            throw new IOException("Input/output error");
-        }
     }
 
     [Fact]

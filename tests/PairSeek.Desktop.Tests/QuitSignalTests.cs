@@ -12,18 +12,25 @@ public sealed class QuitSignalTests
     [DllImport("libc", EntryPoint = "kill")]
     private static extern int Kill(int pid, int signal);
 
-    [Fact]
-    public async Task A_terminate_signal_asks_the_game_to_close_instead_of_ending_the_process()
+    /// <summary>Sends the signals to this very process while the game listens, and waits until it has heard each.</summary>
+    private static async Task<(HeadlessHost Host, CapturingLogSink Lines)> Send(params int[] signals)
     {
-        if (OperatingSystem.IsWindows()) return;
         var host = new HeadlessHost();
         var log = DevLog.Capturing(out var lines);
         using (QuitSignals.Watch(host.World, log))
         {
-            // To this very process: without the handler the test run itself would end here.
-            Assert.Equal(0, Kill(Environment.ProcessId, Sigterm));
-            for (int i = 0; i < 100 && !host.World.QuitRequested; i++) await Task.Delay(50);
+            foreach (int signal in signals) Assert.Equal(0, Kill(Environment.ProcessId, signal));
+            for (int i = 0; i < 100 && lines.Entries.Count(e => e.Message.Contains(" received")) < signals.Length; i++) await Task.Delay(50);
         }
+        return (host, lines);
+    }
+
+    [Fact]
+    public async Task A_terminate_signal_asks_the_game_to_close_instead_of_ending_the_process()
+    {
+        if (OperatingSystem.IsWindows()) return;
+        // Without the handler the test run itself would end here.
+        var (host, lines) = await Send(Sigterm);
         Assert.True(host.World.QuitRequested);
         Assert.False(host.RunFrame()); // the loop ends at its frame, and the quit step follows
         Assert.Contains(lines.Entries, e => e.Message.StartsWith("SIGTERM received"));
@@ -33,15 +40,8 @@ public sealed class QuitSignalTests
     public async Task A_logout_s_terminate_and_hang_up_together_close_the_game_once_through_its_quit_step()
     {
         if (OperatingSystem.IsWindows()) return;
-        var host = new HeadlessHost();
-        var log = DevLog.Capturing(out var lines);
-        using (QuitSignals.Watch(host.World, log))
-        {
-            // Without the hang-up absorbed, the runtime's default for it would end this test run.
-            Assert.Equal(0, Kill(Environment.ProcessId, Sigterm));
-            Assert.Equal(0, Kill(Environment.ProcessId, Sighup));
-            for (int i = 0; i < 100 && lines.Entries.Count(e => e.Message.Contains(" received")) < 2; i++) await Task.Delay(50);
-        }
+        // Without the hang-up absorbed, the runtime's default for it would end this test run.
+        var (host, lines) = await Send(Sigterm, Sighup);
         Assert.True(host.World.QuitRequested);
         Assert.Single(lines.Entries, e => e.Message.EndsWith("the game closes as if its window were closed"));
         Assert.Contains(lines.Entries, e => e.Message.EndsWith("received: the game is already closing"));

@@ -1,21 +1,11 @@
 using PairSeek.Engine;
+using PairSeek.Tests.Shared;
 
 namespace PairSeek.Engine.Tests.Services;
 
 /// <summary>The log outlives the console it was started on.</summary>
 public sealed class DevLogTests
 {
-    /// <summary>A terminal that was closed: every write fails as a dead terminal's does.</summary>
-    private sealed class ClosedTerminal : StringWriter
-    {
-        public int Tries { get; private set; }
-        public override void WriteLine(string? value)
-        {
-            Tries++;
-            throw new IOException("Input/output error");
-        }
-    }
-
     [Fact]
     public void A_closed_terminal_ends_the_console_s_lines_and_the_log_file_still_gets_every_line()
     {

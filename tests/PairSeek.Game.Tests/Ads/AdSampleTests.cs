@@ -17,17 +17,23 @@ public sealed class AdSampleTests
     public void The_debug_area_is_smaller_on_small_screens(int width, int height, float w, float h) =>
         Assert.Equal(new Vector2(w, h), AdDebugOverlay.AreaSize(width, height));
 
-    [Fact]
-    public void The_show_reward_button_plays_a_house_ad_at_AdSample_and_the_panel_lists_the_skip_its_callback_and_the_close()
+    /// <summary>The ad test scene with its show-reward button pressed: the panel and the house ad screen it opened.</summary>
+    private static (Node Panel, HouseAdScreen Screen) PressShowReward(AnalyticsBed bed)
     {
-        using var bed = new AnalyticsBed();
         bed.Host.World.Resources.Add(OrvelBroker.CfgPath, File.ReadAllText(Path.Combine(Repo.Resources, "Json", "cfg", "AdCfg.json")));
         HouseAdNetwork.Current.Settings = new HouseAdSettings { LoadDelaySeconds = 0.2f };
         AdSampleScene.Build();
         bed.Frames(30);
         var panel = bed.Host.World.Roots.Single(n => n.Name == "Canvas").Find("AdSamplePanel")!;
         panel.Find("Root/Buttons/ShowRewardBtn")!.GetComponent<Button>()!.onClick.Invoke();
-        var screen = HouseAdNetwork.Current.OpenScreen!;
+        return (panel, HouseAdNetwork.Current.OpenScreen!);
+    }
+
+    [Fact]
+    public void The_show_reward_button_plays_a_house_ad_at_AdSample_and_the_panel_lists_the_skip_its_callback_and_the_close()
+    {
+        using var bed = new AnalyticsBed();
+        var (panel, screen) = PressShowReward(bed);
         bed.Frames(30);
         screen.Close();
         bed.Frames(2);
@@ -40,13 +46,7 @@ public sealed class AdSampleTests
     public void A_house_ad_s_button_says_where_its_feature_is_and_counts_one_click()
     {
         using var bed = new AnalyticsBed(resources: new TextResources(Repo.Resources));
-        bed.Host.World.Resources.Add(OrvelBroker.CfgPath, File.ReadAllText(Path.Combine(Repo.Resources, "Json", "cfg", "AdCfg.json")));
-        HouseAdNetwork.Current.Settings = new HouseAdSettings { LoadDelaySeconds = 0.2f };
-        AdSampleScene.Build();
-        bed.Frames(30);
-        var panel = bed.Host.World.Roots.Single(n => n.Name == "Canvas").Find("AdSamplePanel")!;
-        panel.Find("Root/Buttons/ShowRewardBtn")!.GetComponent<Button>()!.onClick.Invoke();
-        var screen = HouseAdNetwork.Current.OpenScreen!;
+        var (_, screen) = PressShowReward(bed);
         bed.Frames(2);
 
         screen.View.CallToAction.onClick.Invoke();
