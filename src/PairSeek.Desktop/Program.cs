@@ -10,6 +10,8 @@ try
 }
 catch (Exception e)
 {
-    Console.Error.WriteLine($"PairSeek crashed: {e}");
+    // A terminal that was closed cannot take it; the exit code still tells.
+    try { Console.Error.WriteLine($"PairSeek crashed: {e}"); }
+    catch (IOException) { }
     return DesktopApp.ExitFailure;
 }

@@ -41,13 +41,13 @@ public sealed class QuitSignals : IDisposable
         var answer = _requests.Hear(context.Signal, Environment.TickCount64);
         if (answer == QuitRequests.Answer.StopNow) return;
         context.Cancel = true;
-        if (answer == QuitRequests.Answer.SameClose)
+        if (answer == QuitRequests.Answer.SameClose) _log.Info($"{context.Signal} received: the game is already closing");
+        else
         {
-            _log.Info($"{context.Signal} received: the game is already closing");
-            return;
+            _log.Info($"{context.Signal} received: the game closes as if its window were closed");
+            _world.RequestQuit();
         }
-        _log.Info($"{context.Signal} received: the game closes as if its window were closed");
-        _world.RequestQuit();
+        // Windows ends the process once any such handler returns, the same close's second event too.
         if (OperatingSystem.IsWindows() && context.Signal is PosixSignal.SIGTERM or PosixSignal.SIGHUP) _quitStepDone.Wait(WindowsHold);
     }
 

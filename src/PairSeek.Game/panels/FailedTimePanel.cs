@@ -35,7 +35,7 @@ public sealed class FailedTimePanel : PanelBase
 
     public override void Show(bool show)
     {
-        bool opening = show && !Node.ActiveSelf;
+        bool opening = WillOpen(show);
         base.Show(show);
         if (!show)
         {

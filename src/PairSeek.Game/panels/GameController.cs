@@ -59,19 +59,25 @@ public sealed partial class GameController : NodeSingleton<GameController>
         while (!World.Current.Sprites.IsComplete && Time.realtimeSinceStartupAsDouble < giveUp) yield return null;
         if (!World.Current.Sprites.IsComplete) Debug.LogWarning($"{World.Current.Sprites.PendingCount} sprites still loading after {SpriteWaitSeconds} s; the game goes on");
         bool firstOpen = data.curMainLevelIndex == 1 && PlayerPrefs.GetInt(FIRST_OPEN_KEY) == 0;
-        // The title stays over the first screen while it comes up, then fades away: over the dropped cover (the same sky)
-        // within its hold, before it lifts; over the menu once that has faded in.
-        if (InitLoad.HasInstance)
-        {
-            if (firstOpen) InitLoad.Instance.FadeAway(LoadingView.CoverTime, LoadingView.HoldTime);
-            else InitLoad.Instance.FadeAway(MainView.OpenTime);
-        }
+        // The title stays over the first screen while it comes up, then fades away: over the dropped cover (the same sky,
+        // and taking the clicks meanwhile) within its hold, before it lifts; over the menu, put up whole under it, at once,
+        // so what a click meets is what the player begins to see.
+        bool title = InitLoad.HasInstance;
         if (firstOpen)
         {
+            if (title) InitLoad.Instance.FadeAway(LoadingView.CoverTime, LoadingView.HoldTime);
             PlayerPrefs.SetInt(FIRST_OPEN_KEY, 1);
             EnterLevel(null);
         }
-        else OpenMainPanel();
+        else
+        {
+            OpenMainPanel();
+            if (title)
+            {
+                m_mainPanel?.ShowNow();
+                InitLoad.Instance.FadeAway(0f);
+            }
+        }
         started = true;
         StartDownloadLevelAssets();
         data.Login();

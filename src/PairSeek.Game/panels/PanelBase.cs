@@ -47,6 +47,9 @@ public class PanelBase : Behaviour
         return state.IsName("Close") && state.normalizedTime < 1f;
     }
 
+    /// <summary>Whether <see cref="Show"/>(<paramref name="show"/>) will open the panel afresh: it is hidden, or still closing.</summary>
+    protected bool WillOpen(bool show) => show && (!Node.ActiveSelf || (m_animator != null && Closing()));
+
     /// <summary>Where the close clip starts: closed while it still fades in, a panel fades out from where its fade stands
     /// instead of showing fully for a frame first (the standard close clips fade evenly from shown to gone).</summary>
     protected virtual float CloseFrom() => GetComponent<CanvasGroup>() is { } group ? Math.Clamp(1f - group.alpha, 0f, 1f) : 0f;

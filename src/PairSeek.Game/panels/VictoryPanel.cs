@@ -79,7 +79,7 @@ public sealed class VictoryPanel : PanelBase
 
     public override void Show(bool show)
     {
-        bool opening = show && !Node.ActiveSelf;
+        bool opening = WillOpen(show);
         base.Show(show);
         if (!show)
         {

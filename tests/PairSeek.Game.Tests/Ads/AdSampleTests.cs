@@ -53,7 +53,7 @@ public sealed class AdSampleTests
         screen.View.CallToAction.onClick.Invoke();
         bed.Frames(2);
 
-        Assert.Equal("Find it on the main menu", screen.View.CallToActionText.text);
+        Assert.Equal("On the main menu", screen.View.CallToActionText.text);
         Assert.Single(bed.Log.Entries, e => e.Message.Contains("ad_click"));
     }
 }

@@ -30,6 +30,10 @@ public sealed class FirstLaunchFlowTests : IDisposable
         new Player(GameLaunch.Start(store, _temp.Path))
             .WaitForScene(GameScenes.Main)
             .WaitForPanel(nameof(MainPanel))
+            // Under the fading title the menu is whole from its first frame: what a click there meets is what comes into view.
+            .Expect("the menu is whole under the title", () => GameController.Instance.m_mainPanel!.GetComponent<CanvasGroup>()!.alpha == 1f)
+            .Wait(InitLoad.FadeTime + 0.1f)
+            .Expect("the title is gone", () => !InitLoad.HasInstance)
             .Wait(1)
             .Expect("no level was entered", () => !PlayTargets.PanelOpen(nameof(LevelPanel)) && !PlayTargets.PanelOpen(nameof(LoadingPanel)));
     }

@@ -46,6 +46,11 @@ public sealed class LabelFitTests
                 toast.text = scene.Data.GetLanguageText(key).Replace("{0}", KeptStore);
                 Check(Languages[i], toast);
             }
+            // A house ad's button, once pressed, says where its feature is.
+            var ad = PairSeek.Game.Platform.HouseAdScreenView.Build(PairSeek.Game.Platform.HouseAdFormat.Rewarded, PairSeek.Game.Platform.HousePromo.All[0]);
+            ad.ShowWhere();
+            Check(Languages[i], ad.CallToActionText);
+            Node.Destroy(ad.Root);
             // A book's page carries its name in the header, where no marker is.
             var pageTitle = scene.Game.m_collectionPanel!.m_picListPage!.Find("Title")!.GetComponent<Text>()!;
             foreach (var book in canvas.GetComponentsInChildren<LanguageText>(includeInactive: true).Where(m => m.key.StartsWith("collection_name_")))

@@ -55,6 +55,45 @@ public sealed class PanelBaseTests
         Assert.True(highest <= fadingIn + 0.01f, $"the close showed the panel at {highest} after it had faded in to {fadingIn}");
     }
 
+    /// <summary>A panel that sets itself up each time it opens afresh, as the victory and the continue offer do.</summary>
+    private sealed class SettingUpPanel : PanelBase
+    {
+        public int SetUps;
+        public override void Show(bool show)
+        {
+            bool opening = WillOpen(show);
+            base.Show(show);
+            if (opening) SetUps++;
+        }
+    }
+
+    [Fact]
+    public void A_panel_opened_again_while_it_closes_opens_afresh_and_sets_itself_up_again()
+    {
+        var s = DataStart.Run();
+        var canvas = new Node("Canvas");
+        canvas.AddComponent<CanvasScaler>();
+        canvas.AddComponent<Canvas>();
+        var node = new Node("Panel", canvas);
+        node.Stretch();
+        var panel = node.AddComponent<SettingUpPanel>();
+        PanelClips.AddTo(node);
+        node.SetActive(false);
+        panel.Initialize();
+
+        panel.Show(true);
+        s.Host.RunSeconds(0.5f);
+        panel.Show(true); // already open: nothing again
+        panel.Show(false);
+        s.Host.RunSeconds(0.05f);
+        panel.Show(true); // still closing
+        s.Host.RunSeconds(0.5f);
+
+        Assert.Equal(2, panel.SetUps);
+        Assert.True(panel.Node.ActiveSelf);
+        Assert.Equal(1f, panel.GetComponent<CanvasGroup>()!.alpha);
+    }
+
     [Fact]
     public void Open_is_not_replayed_on_a_visible_panel_and_close_hides_it_at_its_end_event()
     {

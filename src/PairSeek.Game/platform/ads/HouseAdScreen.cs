@@ -90,9 +90,7 @@ public sealed class HouseAdScreen : Behaviour
     private void Click()
     {
         if (!View.CallToAction.interactable) return;
-        View.CallToAction.interactable = false;
-        View.CallToAction.Node.Find("Icon")?.SetActive(false);
-        View.CallToActionText.text = HouseAdTexts.Get("house_ad_where");
+        View.ShowWhere();
         _onClicked?.Invoke();
     }
 

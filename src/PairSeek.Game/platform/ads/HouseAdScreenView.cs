@@ -22,6 +22,18 @@ internal sealed class HouseAdScreenView
     public const float PictureAspect = 0.68f;
     private const float PictureWidth = 940, FrameBorder = 30, FrameBottom = -170;
 
+    /// <summary>After a click: the button says where the feature is in the game, across its whole width (its icon gone), and
+    /// takes no more clicks.</summary>
+    public void ShowWhere()
+    {
+        CallToAction.interactable = false;
+        CallToAction.Node.Find("Icon")?.SetActive(false);
+        var label = CallToActionText.Node;
+        label.AnchoredPosition = new Vector2(0, label.AnchoredPosition.Y);
+        label.SizeDelta = new Vector2(CallToAction.Node.SizeDelta.X - 100, label.SizeDelta.Y);
+        CallToActionText.text = HouseAdTexts.Get("house_ad_where");
+    }
+
     /// <summary>Sizes the frame to the picture, as wide as the screen allows, its bottom edge under the feature's badge.</summary>
     public void FitPicture(float aspect)
     {
