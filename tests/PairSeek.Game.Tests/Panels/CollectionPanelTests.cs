@@ -152,6 +152,8 @@ public sealed class CollectionPanelTests
         // Nothing has arrived: five loads run, the rest of the first eight and the two more the top row shows wait in order.
         Assert.Equal([1, 2, 3, 4, 5], watch.Started);
         Assert.Equal([6, 7, 8, 9, 10], book.m_preloadQueue.Select(i => i.levelData.index));
+        // The reads run on workers: on a busy machine the fifth may reach the source a moment after its frame.
+        SpinWait.SpinUntil(() => s.Pictures.Asked.Count >= 5, TimeSpan.FromSeconds(5));
         Assert.Equal(5, s.Pictures.Asked.Count);
 
         s.Pictures.OpenAll();
