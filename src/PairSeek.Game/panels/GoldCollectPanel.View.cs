@@ -18,11 +18,8 @@ public static class GoldCollectView
         var counter = Counter(node, out var count, out var target);
         panel.m_goldCount = count;
         panel.m_flyTarget = target;
-        var plus = new Node("Plus", counter) { SizeDelta = new Vector2(56, 56), AnchoredPosition = new Vector2(110, 0) };
-        PanelKit.Picture(plus, "icon_plus");
-        panel.m_counter = new GoldCounter(counter, target, count, plus);
-        panel.m_counter.AtMenu();
-        panel.m_goldAdd = AddLabel(counter, out var addAnimator);
+        panel.m_counter = counter;
+        panel.m_goldAdd = AddLabel(counter.Root, out var addAnimator);
         panel.m_addGoldAnimator = addAnimator;
         var coins = CoinLayer(node, out var effect, out var template);
         panel.m_goldEeffect = effect;
@@ -65,18 +62,19 @@ public static class GoldCollectView
         return node;
     }
 
-    private static Node Counter(Node panel, out Text count, out Node target)
+    // The pill, coin, count and plus of a gold counter, laid out as the menu's (GoldCounter places them).
+    private static GoldCounter Counter(Node panel, out Text count, out Node target)
     {
-        var counter = new Node("Counter", panel)
-        {
-            AnchorMin = new Vector2(0, 1), AnchorMax = new Vector2(0, 1), Pivot = new Vector2(0, 1),
-            SizeDelta = new Vector2(330, 110), AnchoredPosition = new Vector2(40, -60),
-        };
-        var back = PanelKit.Sliced(counter, "input_bg");
-        target = new Node("Icon", counter) { AnchorMin = new Vector2(0, 0.5f), AnchorMax = new Vector2(0, 0.5f), SizeDelta = new Vector2(96, 96), AnchoredPosition = new Vector2(52, 0) };
-        Picture(target, "icon_gold", new Vector2(96, 96));
-        count = Label(counter, "Count", "0", 56, Ink, new Vector2(40, 0), new Vector2(200, 90), "Bold").OneLine(30, 56);
-        return counter;
+        var counter = new Node("Counter", panel);
+        PanelKit.Sliced(counter, "input_bg");
+        target = new Node("Icon", counter);
+        PanelKit.Picture(target, "icon_gold");
+        count = Label(counter, "Count", "0", 56, Ink, Vector2.Zero, Vector2.Zero, "Bold");
+        var plus = new Node("Plus", counter);
+        PanelKit.Picture(plus, "icon_plus");
+        var placed = new GoldCounter(counter, target, count, plus);
+        placed.AtMenu();
+        return placed;
     }
 
     /// <summary>The "+N" under the counter: hidden until the "AddGold" clip pops it in, holds it and lets it go.</summary>

@@ -4,17 +4,20 @@ using PairSeek.Engine;
 namespace PairSeek.Game;
 
 /// <summary>
-/// The coin collection's gold counter, laid out where the player's own counter is: the menu's at the top left, or over a
-/// level exactly on the level's counter (its size, coin and plus), so the coins land on one counter and not on a second
-/// one beside it.
+/// The coin collection's gold counter, laid out as the player's own counter is: the menu's at the top left, or over a
+/// level exactly on the level's counter (their size, coin, count and plus), so the coins land on one counter and not on a
+/// second one beside or changing shape over it.
 /// </summary>
 public sealed class GoldCounter(Node root, Node icon, Text count, Node plus)
 {
-    private readonly record struct Layout(Vector2 Size, Vector2 IconAnchor, float IconSize, Vector2 IconAt, Vector2 CountAt, Vector2 CountBox, int CountMin, int CountMax, bool Plus);
+    private readonly record struct Layout(Vector2 Size, Vector2 IconAnchor, float IconSize, Vector2 IconAt, Vector2 CountAt, Vector2 CountBox,
+        int CountMin, int CountMax, Vector2 PlusAnchor, float PlusSize, Vector2 PlusAt);
 
-    // The menu's counter, and the level's (its "Gold" pill in the top bar): the same parts at each one's places.
-    private static readonly Layout Menu = new(new Vector2(330, 110), new Vector2(0, 0.5f), 96, new Vector2(52, 0), new Vector2(40, 0), new Vector2(200, 90), 30, 56, false);
-    private static readonly Layout Level = new(new Vector2(260, 96), new Vector2(0.5f, 0.5f), 84, new Vector2(-100, 0), new Vector2(10, 0), new Vector2(132, 80), 24, 48, true);
+    // The menu's counter and the level's (its "Gold" pill in the top bar): the same parts at each one's places.
+    private static readonly Layout Menu = new(new Vector2(330, 110), new Vector2(0, 0.5f), 96, new Vector2(52, 0), new Vector2(10, 0), new Vector2(140, 90),
+        30, 56, new Vector2(1, 0.5f), 76, new Vector2(-44, 0));
+    private static readonly Layout Level = new(new Vector2(260, 96), new Vector2(0.5f, 0.5f), 84, new Vector2(-100, 0), new Vector2(10, 0), new Vector2(132, 80),
+        24, 48, new Vector2(0.5f, 0.5f), 56, new Vector2(110, 0));
 
     public Node Root => root;
 
@@ -51,7 +54,9 @@ public sealed class GoldCounter(Node root, Node icon, Text count, Node plus)
         count.Node.SizeDelta = l.CountBox;
         count.fontSize = l.CountMax;
         count.OneLine(l.CountMin, l.CountMax);
-        plus.SetActive(l.Plus);
+        plus.AnchorMin = plus.AnchorMax = l.PlusAnchor;
+        plus.SizeDelta = new Vector2(l.PlusSize, l.PlusSize);
+        plus.AnchoredPosition = l.PlusAt;
     }
 
     // How wide one local unit of a node is in the world.

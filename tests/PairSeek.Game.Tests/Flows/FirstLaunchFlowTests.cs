@@ -100,10 +100,6 @@ public sealed class FirstLaunchFlowTests : IDisposable
 
         var level = PlayTargets.OpenLevel().m_goldBtn!.Node;
         Assert.True(level.ActiveInHierarchy);
-        Span<System.Numerics.Vector2> want = stackalloc System.Numerics.Vector2[4], got = stackalloc System.Numerics.Vector2[4];
-        level.GetWorldCorners(want);
-        coins.m_counter!.Root.GetWorldCorners(got);
-        float slack = 0.01f * System.Numerics.Vector2.Distance(want[0], want[3]); // a hundredth of its width
-        for (int i = 0; i < 4; i++) Assert.True(System.Numerics.Vector2.Distance(want[i], got[i]) < slack, $"corner {i}: {got[i]} instead of {want[i]}");
+        Panels.CounterPlacement.AssertLiesOn(coins.m_counter!.Root, level, "Count");
     }
 }

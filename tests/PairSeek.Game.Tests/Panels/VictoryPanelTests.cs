@@ -315,6 +315,17 @@ public sealed class VictoryPanelTests
     }
 
     [Fact]
+    public void Coins_paid_over_the_menu_fly_to_a_counter_lying_on_the_menu_s_own_part_for_part()
+    {
+        var s = new OutcomeScene(mainLevel: 6);
+        s.Game.OpenMainPanel();
+        s.Host.RunSeconds(0.5f);
+        s.Game.GoldCollect(20, 0, null);
+        s.Host.RunFrame();
+        CounterPlacement.AssertLiesOn(s.Game.m_goldCollectPanel!.m_counter!.Root, s.Game.m_mainPanel!.Node.Find("Node/Gold")!, "Text");
+    }
+
+    [Fact]
     public void Home_closes_and_opens_the_menu()
     {
         var s = new OutcomeScene(mainLevel: 6);
