@@ -7,7 +7,9 @@ namespace PairSeek.Game.Tests.Panels;
 [Collection("World")]
 public sealed class PanelBaseTests
 {
-    private static (DataStart Start, PanelBase Panel) Panel(bool animated)
+    private static (DataStart Start, PanelBase Panel) Panel(bool animated) => Panel<PanelBase>(animated);
+
+    private static (DataStart Start, T Panel) Panel<T>(bool animated) where T : PanelBase, new()
     {
         var s = DataStart.Run(tables: new GameTables().With("Tables/LanguageEn", GameTables.Keyed(("btn_ok", "OK"), ("main_level", "Level {0}"))));
         var canvas = new Node("Canvas");
@@ -15,7 +17,7 @@ public sealed class PanelBaseTests
         canvas.AddComponent<Canvas>();
         var node = new Node("Panel", canvas);
         node.Stretch();
-        var panel = node.AddComponent<PanelBase>();
+        var panel = node.AddComponent<T>();
         if (animated) PanelClips.AddTo(node);
         node.SetActive(false);
         s.Host.RunFrame();
@@ -70,15 +72,7 @@ public sealed class PanelBaseTests
     [Fact]
     public void A_panel_opened_again_while_it_closes_opens_afresh_and_sets_itself_up_again()
     {
-        var s = DataStart.Run();
-        var canvas = new Node("Canvas");
-        canvas.AddComponent<CanvasScaler>();
-        canvas.AddComponent<Canvas>();
-        var node = new Node("Panel", canvas);
-        node.Stretch();
-        var panel = node.AddComponent<SettingUpPanel>();
-        PanelClips.AddTo(node);
-        node.SetActive(false);
+        var (s, panel) = Panel<SettingUpPanel>(animated: true);
         panel.Initialize();
 
         panel.Show(true);
