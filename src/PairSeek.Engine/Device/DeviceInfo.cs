@@ -66,7 +66,8 @@ public sealed class DeviceInfo
         get => _reachability ?? MachineReachability();
         set
         {
-            bool changed = InternetReachability != value;
+            // Against the last known value: reading the machine here could raise the change a second time.
+            bool changed = (_reachability ?? _machineReachability) != value;
             _reachability = value;
             if (changed) ReachabilityChanged?.Invoke(value);
         }

@@ -18,19 +18,30 @@ public sealed partial class GameController
             m_levelPanel?.ShowGoldCount();
         }
         if (m_goldCollectPanel == null) { Paid(); return; }
-        m_goldCollectPanel.PlayEffect(data.gold, goldReward, data.hint, hintReward, Paid, payOnQuit, VisibleLevelCounter());
+        m_goldCollectPanel.PlayEffect(data.gold, goldReward, data.hint, hintReward, Paid, payOnQuit, ShownGoldCounter());
     }
 
-    // The level's counter when it is the one on screen: the level is up and neither the menu nor the victory covers it.
-    private Node? VisibleLevelCounter()
+    // The coin collections' counters start out on the menu's, where every effect but a level's plays.
+    private void LayGoldCounters()
     {
-        if (m_levelPanel?.m_goldBtn is not { } counter || !m_levelPanel.Node.ActiveInHierarchy) return null;
-        if (m_mainPanel?.Node.ActiveSelf == true || m_victoryPanel?.Node.ActiveSelf == true) return null;
-        return counter.Node;
+        if (MenuGoldCounter is not { } menu) return;
+        m_goldCollectPanel?.m_counter?.Over(menu);
+        m_goldCollectPanel1?.m_counter?.Over(menu);
     }
+
+    // The gold counter the player sees: the level's while the level is up and neither the menu nor the victory covers it,
+    // else the menu's (also where it stands under a panel that covers the menu).
+    private Node? ShownGoldCounter()
+    {
+        bool overLevel = m_levelPanel?.Node.ActiveInHierarchy == true && m_mainPanel?.Node.ActiveSelf != true && m_victoryPanel?.Node.ActiveSelf != true;
+        if (overLevel && m_levelPanel!.m_goldBtn is { } level) return level.Node;
+        return MenuGoldCounter;
+    }
+
+    private Node? MenuGoldCounter => m_mainPanel?.m_goldCountText?.Node.Parent;
 
     /// <summary>The lighter, overlapping coin collection for task claims.</summary>
-    public void GoldCollect1(int goldReward) => m_goldCollectPanel1?.PlayEffect(DataCenter.Instance.gold, goldReward);
+    public void GoldCollect1(int goldReward) => m_goldCollectPanel1?.PlayEffect(DataCenter.Instance.gold, goldReward, ShownGoldCounter());
 
     /// <summary>Shows the current gold on the main menu and the level panel.</summary>
     public void PanelRefreshGold()

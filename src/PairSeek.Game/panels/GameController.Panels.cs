@@ -8,10 +8,11 @@ public sealed partial class GameController
     /// <summary>Leaves the level for the main menu, with the menu's music.</summary>
     public void OpenMainPanel()
     {
-        // The level lies over the menu: leaving it uncovers the menu whole, under whatever dialog still fades out on top.
-        bool fromLevel = m_levelPanel?.Node.ActiveSelf == true;
+        // The level (or the start-up title) lies over the menu: leaving, it uncovers the menu whole, under whatever still
+        // fades out on top.
+        bool uncovered = m_levelPanel?.Node.ActiveSelf == true || InitLoad.HasInstance;
         m_levelPanel?.Show(false);
-        if (fromLevel) m_mainPanel?.ShowNow();
+        if (uncovered) m_mainPanel?.ShowNow();
         else m_mainPanel?.Show(true);
         AudioManager.Instance.Switch("menu");
     }

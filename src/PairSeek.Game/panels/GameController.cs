@@ -51,6 +51,7 @@ public sealed partial class GameController : NodeSingleton<GameController>
         data.m_setUserProperty = (key, value) => StatisticsController.Instance.SetUserProperty(key, value);
         if (!InitializeData()) yield break;
         foreach (var panel in m_allPanels) panel.Initialize();
+        LayGoldCounters();
         ApplyStoredMutes();
         yield return null;
         yield return null;
@@ -72,11 +73,7 @@ public sealed partial class GameController : NodeSingleton<GameController>
         else
         {
             OpenMainPanel();
-            if (title)
-            {
-                m_mainPanel?.ShowNow();
-                InitLoad.Instance.FadeAway(0f);
-            }
+            if (title) InitLoad.Instance.FadeAway(0f);
         }
         started = true;
         StartDownloadLevelAssets();

@@ -43,7 +43,7 @@ public static class GoldCollectView
     {
         var node = Panel(canvas, "GoldCollectPanel1");
         var panel = node.AddComponent<GoldCollectPanel1>();
-        Counter(node, out var count, out var target);
+        panel.m_counter = Counter(node, out var count, out var target);
         panel.m_goldCount = count;
         panel.m_flyTarget = target;
         panel.m_addGoldAnimator = Pop(count.Node, "AddGold");
@@ -62,7 +62,7 @@ public static class GoldCollectView
         return node;
     }
 
-    // The pill, coin, count and plus of a gold counter, laid out as the menu's (GoldCounter places them).
+    // The pill, coin, count and plus of a gold counter; GoldCounter lays them on the counter the player sees.
     private static GoldCounter Counter(Node panel, out Text count, out Node target)
     {
         var counter = new Node("Counter", panel);
@@ -72,9 +72,7 @@ public static class GoldCollectView
         count = Label(counter, "Count", "0", 56, Ink, Vector2.Zero, Vector2.Zero, "Bold");
         var plus = new Node("Plus", counter);
         PanelKit.Picture(plus, "icon_plus");
-        var placed = new GoldCounter(counter, target, count, plus);
-        placed.AtMenu();
-        return placed;
+        return new GoldCounter(counter, target, count, plus);
     }
 
     /// <summary>The "+N" under the counter: hidden until the "AddGold" clip pops it in, holds it and lets it go.</summary>

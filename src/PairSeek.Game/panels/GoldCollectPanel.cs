@@ -12,8 +12,6 @@ public sealed class GoldCollectPanel : GoldCollectPanelBase
     public Text? m_addGoldCount;
     public Text? m_goldAdd;
     public GoldEffect[] m_goldEffects = Array.Empty<GoldEffect>();
-    /// <summary>The counter the coins fly to, placed on the counter the player sees.</summary>
-    public GoldCounter? m_counter;
     private int m_curGold, m_addGold;
     private int m_hint, m_addHint;
     private Action? m_callback;
@@ -30,8 +28,8 @@ public sealed class GoldCollectPanel : GoldCollectPanelBase
 
     /// <param name="payOnQuit">Whether the callback still runs when the game closes during the flight (a reward already
     /// earned); false for a payment that is made again when the game comes back (a level's gold, the level being replayed).</param>
-    /// <param name="levelCounter">The level's own counter when the effect plays over a level: its counter lies on that one.</param>
-    public void PlayEffect(int gold, int addGold, int hint, int addHint, Action? callback, bool payOnQuit = true, Node? levelCounter = null)
+    /// <param name="counter">The gold counter the player sees, which the effect's own counter lies on.</param>
+    public void PlayEffect(int gold, int addGold, int hint, int addHint, Action? callback, bool payOnQuit = true, Node? counter = null)
     {
         // A reward handed out while the game closes is paid without its flight: no frame would show it.
         if (World.Current.Quitting)
@@ -39,8 +37,7 @@ public sealed class GoldCollectPanel : GoldCollectPanelBase
             if (payOnQuit) callback?.Invoke();
             return;
         }
-        if (levelCounter != null) m_counter?.Over(levelCounter);
-        else m_counter?.AtMenu();
+        if (counter != null) m_counter?.Over(counter);
         m_curGold = gold;
         m_addGold = addGold;
         if (m_goldCount != null) m_goldCount.text = gold.ToString();

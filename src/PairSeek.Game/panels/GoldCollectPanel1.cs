@@ -33,8 +33,10 @@ public sealed class GoldCollectPanel1 : GoldCollectPanelBase
         for (int i = 0; i < m_maxGoldEffectCount; i++) m_goldEffects.Add(NewCoin());
     }
 
-    public void PlayEffect(int gold, int addGold)
+    /// <param name="counter">The gold counter the player sees, which the effect's own counter lies on.</param>
+    public void PlayEffect(int gold, int addGold, Node? counter = null)
     {
+        if (counter != null) m_counter?.Over(counter);
         m_curGold = gold;
         if (m_goldStartNums == 0) m_goldStartNums = gold;
         ShowCount(m_goldStartNums);

@@ -12,6 +12,8 @@ public abstract class GoldCollectPanelBase : PanelBase
     public Text? m_goldCount;
     public Animator? m_addGoldAnimator;
     public Node? m_flyTarget;
+    /// <summary>The counter the coins fly to, laid on the counter the player sees.</summary>
+    public GoldCounter? m_counter;
     public Node? m_goldHitEffect;
     public int m_minGoldEffectCount = 10;
     public int m_maxGoldEffectCount = 20;
